@@ -317,7 +317,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report, Bac
         {
             await Pause(0.05);
         }
-        return board.DidComplete;
+        return board.Completion.DidComplete;
     }
 
     /// <summary>Only the changes of scene, from the town, for trying a change to what they leave behind in seconds.</summary>

@@ -38,10 +38,7 @@ public sealed partial class GameDriver
     public async Task ReopenBoard(Action<Player>? arrange = null)
     {
         var ui = ServiceLocator.UI!;
-        foreach (var queue in ui.QueuedDialogs.Values)
-        {
-            queue.Clear();
-        }
+        ui.DropQueuedDialogs();
         foreach (var dialog in ui.CurrentlyDisplayedDialogs.Values.ToArray())
         {
             dialog.Close();

@@ -35,9 +35,13 @@ public sealed class HouseRuleCheckTests
         { "one way in", Feature, "class A { void F() { ServiceLocator.SimulationManager?.EnqueueCommand(c).WrapErrors(); sim.EnqueueCommand(LogDAUCommand.Create(1)); } }", 2 },
         { "one way in", Feature, "class A : ISimulationManager { public Task<PlayerCommandResult> EnqueueCommand(PlayerCommand c) => Run(c); void F() { c.Enqueue(); } }", 0 },
         { "one way in", HouseRuleChecks.OneWayInPath, "partial class PlayerCommand { Task<PlayerCommandResult> Enqueue() => simulation.EnqueueCommand(this); }", 0 },
+        { "one way in", Feature, "class A { void F() { Func<PlayerCommand, Task<PlayerCommandResult>> send = ServiceLocator.SimulationManager!.EnqueueCommand; Later(sim.EnqueueCommand); record.ExecuteCommand(player, c, batch, context); } }", 3 },
+        { "one way in", Feature, "sealed class Sim : SimulationManagerBase, Registry.ISimulationManager { Task<PlayerCommandResult> Run(PlayerCommand c) => executable.ExecuteCommand(p, c, b, x); } sealed class Buy : IPlayerCommand { public Task<PlayerCommandResult> ExecuteCommand(Player p, PlayerCommand c, PlayerCommandBatch b, PlayerCommandExecutionContext x) => Ok(); }", 0 },
         { "dialogs", Feature, "class A { void F() { ServiceLocator.UI?.ShowDialog(parameters); if (ServiceLocator.UI is { } ui) { ui.ShowDialog(new P()); } } }", 2 },
         { "dialogs", Feature, "class UIManager { public void ShowDialog(BaseDialogParams p) { } void F() { new P().ShowOrAbandon(); } }", 0 },
         { "dialogs", HouseRuleChecks.DialogDisplayPath, "static class DialogDisplay { static T ShowOrAbandon<T>(T p) { ServiceLocator.UI?.ShowDialog(p); return p; } }", 0 },
+        { "dialogs", Feature, "class A { void F() { Action<BaseDialogParams> show = ServiceLocator.UI!.ShowDialog; ServiceLocator.UI!.DisplayDialogNow(p).WrapErrors(); _ = ui?.DisplayDialogNow(q); } }", 3 },
+        { "dialogs", HouseRuleChecks.DialogManagerPath, "partial class UIManager { public void ShowDialog(BaseDialogParams p) => DisplayDialogNow(p).WrapErrors(); internal Task<BaseDialog> DisplayDialogNow(BaseDialogParams p) => Load(p); }", 0 },
         { "numbers", Feature, "class A { void F() { a.Text = n.ToString(\"N0\", Loc.Culture); b.Text = n.ToString(CultureInfo.CurrentCulture); c.Text = n.ToString(culture); } }", 2 },
         { "numbers", Feature, "class A { void F() { a.Text = Loc.Number(n); key = n.ToString(CultureInfo.InvariantCulture); s = n.ToString(); w = word.ToUpper(Loc.Culture); } }", 0 },
         { "numbers", HouseRuleChecks.LocalizationFolder + "Loc.cs", "static class Loc { public static string Number(long v) => v.ToString(\"N0\", Culture); }", 0 },
@@ -48,6 +52,11 @@ public sealed class HouseRuleCheckTests
         { "ahead of time", Feature, "class A {\n#pragma warning disable IL2075, CS0168\n void F() { }\n#pragma warning restore IL2075\n}", 1 },
         { "ahead of time", Feature, "[SuppressMessage(\"Style\", \"IDE0060\")] class A {\n#pragma warning disable CS0618\n void F([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t) { }\n}", 0 },
         { "constants", Feature, "class A { const int MaxDepth = 1; const string IAP = \"\"; static readonly int OTHER_THING = 1; void F() { var NOT_CONST = 2; } }", 0 },
+        { "command time", "src/Rules/Features/Merge/UnlockChestCommand.cs", "class UnlockChestCommand { void F() { var t = GameClock.Now; } } class Claim { Task<R> ExecuteCommand(Player p, PlayerCommandExecutionContext c) => Stamp(Tovaline.Rules.Core.GameClock.Now); }", 2 },
+        { "command time", "src/Rules/Simulation/LocalSimulationManager.cs", "class LocalSimulationManager { Task<R> ExecuteCommand(PlayerCommand c, out object? r) { Context.CurrentTime = GameClock.Now; } }", 0 },
+        { "command time", "src/Rules/Features/Merge/Player.Chests.cs", "class UnlockChestCommand { void F(DateTime now) => Open(now); } class Player { DateTime T => GameClock.Now; } class Clock { DateTime Now => GameClock.Now; }", 0 },
+        { "command time", Feature, "class ShopCommand { void F() => Send(GameClock.Now); }", 0 },
+        { "command time", HouseRuleChecks.OneWayInPath, "partial class PlayerCommand { void Enqueue() => Refusal(player, GameClock.Now); }", 0 },
     };
 
     [Theory]
@@ -65,6 +74,7 @@ public sealed class HouseRuleCheckTests
             "numbers" => HouseRuleChecks.NumbersWrittenByHand,
             "clocks" => HouseRuleChecks.ClocksWrittenPastClockText,
             "ahead of time" => HouseRuleChecks.AheadOfTimeWarningsQuieted,
+            "command time" => HouseRuleChecks.CommandsReadingTheGameClock,
             "slot casts" => RegistryChecks.SlotCasts,
             "slot files" => t => RegistryChecks.SlotFileContents(t, RegistryChecks.NodeTypes([t])),
             "slot names" => t => RegistryChecks.SlotsDeclaredTwice([t]),

@@ -17,6 +17,9 @@ public static partial class HouseRuleChecks
     /// <summary>The one way a dialog reaches the dialog manager: it answers the opener when there is none.</summary>
     public const string DialogDisplayPath = "src/Client/UI/Dialogs/DialogDisplay.cs";
 
+    /// <summary>The dialog manager's own showing, which only it and its queue may start.</summary>
+    public const string DialogManagerPath = "src/Client/UI/UIManager.Dialogs.cs";
+
     /// <summary>The one place that writes a number for the player, in the language's way.</summary>
     public const string LocalizationFolder = "src/Client/Localization/";
 
@@ -63,18 +66,24 @@ public static partial class HouseRuleChecks
     }
 
     /// <summary>
-    /// A command handed to the simulation by hand skips its own refusal, and a refused command ends the run on the
-    /// fatal screen; every sender goes through <c>PlayerCommand.Enqueue</c>.
+    /// A command handed to the simulation by hand, called or taken as a method group, skips its own refusal; one
+    /// run by hand skips the simulation too, and what it changes is neither stamped, saved nor told to the views.
+    /// Every sender goes through <c>PlayerCommand.Enqueue</c>, and only a simulation runs a command.
     /// </summary>
     public static IEnumerable<Finding> CommandsPastTheOneWayIn(SyntaxTree tree) =>
-        CallsOutside(tree, OneWayInPath, "EnqueueCommand", "hands a command to the simulation by hand: use command.Enqueue()");
+        ReferencesOutside(tree, OneWayInPath, "EnqueueCommand", "hands a command to the simulation by hand: use command.Enqueue()")
+            .Concat(from name in References(tree, "ExecuteCommand")
+                    where !name.Ancestors().OfType<TypeDeclarationSyntax>().Any(IsSimulation)
+                    select At(tree, name, "runs a command by hand, past its refusal and the simulation: use command.Enqueue()"));
 
     /// <summary>
-    /// Parameters handed to the dialog manager by hand leave whoever awaits the dialog waiting for ever when there
-    /// is no manager; every opener goes through <c>DialogDisplay.ShowOrAbandon</c>.
+    /// Parameters handed to the dialog manager by hand, called or taken as a method group, leave whoever awaits the
+    /// dialog waiting for ever when there is no manager, and one shown at once skips the queue of its layer; every
+    /// opener goes through <c>DialogDisplay.ShowOrAbandon</c>.
     /// </summary>
     public static IEnumerable<Finding> DialogsPastTheSharedDisplay(SyntaxTree tree) =>
-        CallsOutside(tree, DialogDisplayPath, "ShowDialog", "hands a dialog to the dialog manager by hand: use parameters.ShowOrAbandon()");
+        ReferencesOutside(tree, DialogDisplayPath, "ShowDialog", "hands a dialog to the dialog manager by hand: use parameters.ShowOrAbandon()")
+            .Concat(ReferencesOutside(tree, DialogManagerPath, "DisplayDialogNow", "shows a dialog past its layer's queue: use parameters.ShowOrAbandon()"));
 
     /// <summary>
     /// A number written with a culture of its own reads one way in one screen and another way in the next ("1155",
@@ -158,12 +167,15 @@ public static partial class HouseRuleChecks
         where ScreamingCase().IsMatch(variable.Identifier.Text)
         select At(tree, variable, $"constant {variable.Identifier.Text} is not PascalCase");
 
-    private static IEnumerable<Finding> CallsOutside(SyntaxTree tree, string allowedPath, string method, string what) =>
-        tree.FilePath == allowedPath
-            ? []
-            : from call in tree.GetRoot().DescendantNodes().OfType<InvocationExpressionSyntax>()
-              where CalledName(call) == method
-              select At(tree, call, what);
+    // A call and a method group both name the method; its declaration does not.
+    private static IEnumerable<Finding> ReferencesOutside(SyntaxTree tree, string allowedPath, string method, string what) =>
+        tree.FilePath == allowedPath ? [] : References(tree, method).Select(name => At(tree, name, what));
+
+    private static IEnumerable<IdentifierNameSyntax> References(SyntaxTree tree, string method) =>
+        tree.GetRoot().DescendantNodes().OfType<IdentifierNameSyntax>().Where(name => name.Identifier.Text == method);
+
+    private static bool IsSimulation(TypeDeclarationSyntax type) =>
+        type.BaseList?.Types.Any(b => LastName(b.Type) == "ISimulationManager") == true;
 
     private static bool IsStatic(SyntaxTokenList modifiers) => modifiers.Any(SyntaxKind.StaticKeyword);
 

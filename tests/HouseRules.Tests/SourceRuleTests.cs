@@ -50,6 +50,10 @@ public sealed class SourceRuleTests
     }
 
     [Fact]
+    public void Commands_take_their_time_from_their_parameters() =>
+        AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.CommandsReadingTheGameClock));
+
+    [Fact]
     public void Constants_are_named_in_pascal_case() =>
         AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.ScreamingCaseConstants));
 

@@ -9,7 +9,7 @@ static class PageEndpoints
     [
         ("/privacy-policy", ("Privacy Policy", "This local service keeps your account, saves and game records on this machine only. Nothing is sent elsewhere.")),
         ("/terms-of-use", ("Terms of Use", "The game is offered as it is. Purchases and subscriptions in this build are test purchases and cost nothing.")),
-        ("/kb/ht4098", ("Managing Subscriptions", "Subscriptions are managed in your store account settings, where auto-renewal can be turned off at any time.")),
+        ("/help/subscriptions", ("Managing Subscriptions", "Subscriptions are managed in your store account settings, where auto-renewal can be turned off at any time.")),
     ];
 
     public static void MapPages(this IEndpointRouteBuilder app)

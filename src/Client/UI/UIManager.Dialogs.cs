@@ -7,6 +7,21 @@ namespace Tovaline.Client.UI;
 
 public sealed partial class UIManager
 {
+    // Only ShowDialog queues a dialog, so that each one in the queue has been handed over by its one way of showing.
+    readonly Dictionary<int, List<BaseDialogParams>> _queuedDialogs = [];
+
+    /// <summary>The dialogs waiting for the layer, the next first.</summary>
+    public IReadOnlyList<BaseDialogParams> QueuedOn(int layer) => _queuedDialogs[layer].AsReadOnly();
+
+    /// <summary>Drops every queued dialog without showing it or answering its caller.</summary>
+    public void DropQueuedDialogs()
+    {
+        foreach (var queue in _queuedDialogs.Values)
+        {
+            queue.Clear();
+        }
+    }
+
     /// <summary>Shows the dialog now, or queues it when its layer is taken or covered.</summary>
     public void ShowDialog(BaseDialogParams parameters)
     {
@@ -18,15 +33,18 @@ public sealed partial class UIManager
         var layer = parameters.DialogLayer;
         if ((HoldsLiveDialog(layer) && !parameters.IsSystemDialog) || HasHigherDialogThanLayer(layer))
         {
-            QueuedDialogs[layer].Add(parameters);
+            _queuedDialogs[layer].Add(parameters);
             return;
         }
 
         DisplayDialogNow(parameters).WrapErrors();
     }
 
-    /// <summary>Loads, places and prepares one dialog. One that cannot be shown is removed and its caller answered.</summary>
-    public async Task<BaseDialog> DisplayDialogNow(BaseDialogParams parameters)
+    /// <summary>
+    /// Loads, places and prepares one dialog. One that cannot be shown is removed and its caller answered. Only
+    /// ShowDialog and the queue show a dialog now; the tests may await one.
+    /// </summary>
+    internal async Task<BaseDialog> DisplayDialogNow(BaseDialogParams parameters)
     {
         Count("open", parameters.AssetName);
         SetWorldInteractable(false);
@@ -109,7 +127,7 @@ public sealed partial class UIManager
                 return false;
             }
 
-            if (HoldsLiveDialog(other) || QueuedDialogs[other].Count > 0)
+            if (HoldsLiveDialog(other) || _queuedDialogs[other].Count > 0)
             {
                 return true;
             }
@@ -147,11 +165,7 @@ public sealed partial class UIManager
     /// </summary>
     public void DismissAllDialogs()
     {
-        foreach (var queue in QueuedDialogs.Values)
-        {
-            queue.Clear();
-        }
-
+        DropQueuedDialogs();
         foreach (var dialog in CurrentlyDisplayedDialogs.Values.ToArray())
         {
             if (!dialog.IsDestroyed)
@@ -226,7 +240,8 @@ public sealed partial class UIManager
         var covered = false;
         foreach (var layer in DialogSortOrder)
         {
-            DialogCanvases[layer].Opacity = covered ? 0 : 1;
+            var staysInSight = HoldsLiveDialog(layer) && CurrentlyDisplayedDialogs[layer].StaysInSightWhenCovered;
+            DialogCanvases[layer].Opacity = covered && !staysInSight ? 0 : 1;
             if (HoldsLiveDialog(layer) && CurrentlyDisplayedDialogs[layer].Find<Kit.Panel>() is not null)
             {
                 covered = true;
@@ -247,9 +262,9 @@ public sealed partial class UIManager
                 return;
             }
 
-            if (QueuedDialogs[layer] is [var next, ..])
+            if (_queuedDialogs[layer] is [var next, ..])
             {
-                QueuedDialogs[layer].RemoveAt(0);
+                _queuedDialogs[layer].RemoveAt(0);
                 DisplayDialogNow(next).WrapErrors();
                 return;
             }

@@ -58,7 +58,6 @@ public sealed partial class UIManager
 
     public Dictionary<int, Node> DialogCanvases { get; } = [];
     public Dictionary<int, BaseDialog> CurrentlyDisplayedDialogs { get; } = [];
-    public Dictionary<int, List<BaseDialogParams>> QueuedDialogs { get; } = [];
 
     /// <summary>Every layer, the top-most first.</summary>
     public List<int> DialogSortOrder { get; } = [];
@@ -112,7 +111,7 @@ public sealed partial class UIManager
     Node BuildDialogCanvas(int layer)
     {
         DialogSortOrder.Insert(0, layer);
-        QueuedDialogs[layer] = [];
+        _queuedDialogs[layer] = [];
         var node = DialogCanvas.Add(new Node { Name = layer.ToString(System.Globalization.CultureInfo.InvariantCulture), Scale = Vector2.One });
         node.Stretch();
         DialogCanvases[layer] = node;

@@ -209,7 +209,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             heading.Anchor = heading.Pivot = new Vector2(0.5f, 0.6f);
             _countdownLabel = Add(new Label("") { Name = "Countdown", FontSize = 64, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, Align = TextAlign.Center, Size = new Vector2(600, 100) });
             _countdownLabel.Anchor = _countdownLabel.Pivot = new Vector2(0.5f, 0.45f);
-            _close = Add(new SecondButton(Loc.Alize(LocalizationSheet.System, watchSeconds > 0 ? "test_ad_skip" : "test_ad_close"), 300, 110) { Name = "AdClose", Clicked = Close, Active = watchSeconds > 0 || closeAfter <= 0 });
+            _close = Add(new SecondButton(Loc.Alize(LocalizationSheet.System, watchSeconds > 0 ? "test_ad_skip" : "test_ad_close"), 440, 110) { Name = "AdClose", Clicked = Close, Active = watchSeconds > 0 || closeAfter <= 0 });
             _close.Anchor = _close.Pivot = new Vector2(0.5f, 0.25f);
             CloseAfter = closeAfter;
         }

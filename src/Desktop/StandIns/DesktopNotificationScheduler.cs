@@ -11,6 +11,8 @@ public sealed class DesktopNotificationScheduler(JsonLinesFile file) : ILocalNot
 
     int _nextId;
 
+    public string? Destination => file.Path;
+
     public void DeleteChannel(string id) => Record("deleteChannel", new JsonObject { ["channel"] = id });
 
     public void RegisterChannel(NotificationChannel channel) => Record("registerChannel", new JsonObject { ["channel"] = channel.Id });

@@ -33,6 +33,8 @@ public sealed class DesktopPushMessaging(DesktopRecorder recorder, string device
         return Task.CompletedTask;
     }
 
+    public Task<string> GetToken() => Task.FromResult(Token);
+
     public Task Subscribe(string topic)
     {
         recorder.Record("subscribe", new JsonObject { ["topic"] = topic });

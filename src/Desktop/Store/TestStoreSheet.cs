@@ -55,7 +55,8 @@ public sealed class TestStoreSheet : BaseDialog
     public override void Show()
     {
         Parameters = ParametersAs<TestStoreSheetParams>();
-        _product.Text = Parameters.ProductName + "\n" + Parameters.Price;
+        // A plan can be bought to renew or for one period only; the sheet says which answer is which.
+        _product.Text = Parameters.ProductName + "\n" + Parameters.Price + (Parameters.IsSubscription ? "\n" + Text("test_store_renewal_note") : "");
         _once.Active = Parameters.IsSubscription;
     }
 

@@ -55,7 +55,8 @@ public class CutoutFigure : Node
         return _current?.Done.Task ?? Task.CompletedTask;
     }
 
-    /// <summary>Plays a clip after the ones set or queued before it, after a delay.</summary>
+    /// <summary>Plays a clip after the ones set or queued before it, after a delay; behind a loop it starts when the
+    /// loop's cycle ends.</summary>
     public Task AddAnimation(string name, bool loop, float delay = 0)
     {
         var entry = Make(name, loop, delay);
@@ -81,13 +82,18 @@ public class CutoutFigure : Node
         {
             return;
         }
+        var before = entry.Time - entry.Delay;
         entry.Time += deltaSeconds;
         var clipTime = entry.Time - entry.Delay;
         if (clipTime < 0)
         {
             return;
         }
-        if (!entry.Loop && clipTime >= entry.Clip.Duration)
+        // A loop with a clip waiting behind it ends when its cycle does.
+        var ends = entry.Loop
+            ? _queue.Count > 0 && entry.Clip.Duration > 0 && MathF.Floor(clipTime / entry.Clip.Duration) > MathF.Floor(Math.Max(0, before) / entry.Clip.Duration)
+            : clipTime >= entry.Clip.Duration;
+        if (ends)
         {
             Apply(entry.Clip, entry.Clip.Duration);
             if (!entry.Finished)

@@ -115,11 +115,24 @@ public sealed partial class LocalSimulationManager
         return result;
     }
 
-    /// <summary>Replaces the player with a new one; false when the new player could not be saved.</summary>
+    /// <summary>
+    /// Replaces the player with a new one; false when the new player could not be saved. A player that cannot be
+    /// made (the content is not up yet) fails the task rather than the caller, who may not wait for it.
+    /// </summary>
     public Task<bool> Reset()
     {
-        var player = Player.Create(GameClock.Now, GameState.GameAccountId);
-        BringUp(player);
+        Player player;
+        try
+        {
+            player = Player.Create(GameClock.Now, GameState.GameAccountId);
+            BringUp(player);
+        }
+        catch (Exception e)
+        {
+            // As an awaited method would: the failure travels in the task.
+            return Task.FromException<bool>(e);
+        }
+
         if (!SavePlayerBlobToDisk() || !SavePlayerPointer(player))
         {
             return Task.FromResult(false);

@@ -23,13 +23,18 @@ public sealed partial class LocalSimulationManager(string persistentDataPath) : 
 
     /// <summary>
     /// Stamps and queues the command and runs the update pass. While the manager is fatal or has no player it
-    /// takes nothing and answers a task that never completes, like a command that a failed batch skipped.
+    /// takes nothing and answers at once with an error that says why.
     /// </summary>
     public Task<PlayerCommandResult> EnqueueCommand(PlayerCommand command)
     {
-        if (_isPanicked || _activePlayer is null)
+        if (_isPanicked)
         {
-            return Never();
+            return NotTaken(StoppedRefusal);
+        }
+
+        if (_activePlayer is null)
+        {
+            return NotTaken(NoPlayerRefusal);
         }
 
         var task = Accept(command);

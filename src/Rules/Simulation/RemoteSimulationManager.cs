@@ -65,7 +65,7 @@ public sealed class RemoteSimulationManager(string serviceHost) : SimulationMana
     {
         if (_isPanicked)
         {
-            return Never();
+            return NotTaken(StoppedRefusal);
         }
 
         var task = Accept(command);

@@ -34,6 +34,10 @@ public abstract class SimulationManagerBase
     public const string DiskFullHeaderKey = "disk_full_header";
     public const string DiskFullBodyKey = "disk_full_body";
 
+    // What a command sent to a manager that cannot take it is answered.
+    public const string StoppedRefusal = "The simulation has stopped after a failure";
+    public const string NoPlayerRefusal = "The simulation has no player yet";
+
     public void Panic(string reason) => Panic(FailureHeaderKey, FailureBodyKey, reason);
 
     /// <summary>A save that could not be written: a full disk is named as such, with what to do about it.</summary>
@@ -141,8 +145,11 @@ public abstract class SimulationManagerBase
         return result;
     }
 
-    /// <summary>A command that is never answered, as a skipped one or one refused in the fatal state.</summary>
-    private protected static Task<PlayerCommandResult> Never() => new TaskCompletionSource<PlayerCommandResult>().Task;
+    /// <summary>
+    /// The answer, at once, to a command the manager cannot take: after a fatal failure, or before it has a player.
+    /// A caller awaiting it goes on instead of waiting for ever.
+    /// </summary>
+    private protected static Task<PlayerCommandResult> NotTaken(string why) => Task.FromResult(PlayerCommandResult.Error(why));
 
     private protected static string NewGuid() => Guid.NewGuid().ToString();
 }

@@ -1,4 +1,5 @@
 using Tovaline.Client.App;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Tests.Features.Shop;
 using Tovaline.Rules.Content;
@@ -56,6 +57,34 @@ public sealed class InterstitialPlannerTests
         game.Begin(game.FindAll<ATTSoftPromptDialog>().Single(d => !d.IsClosed).OnCancelClicked);
         Assert.False(await game.Finished(declined));
         Assert.False(ads.TrackingConsent);
+    }
+
+    [Fact]
+    public async Task Online_the_push_question_and_the_social_network_invitation_come_once_their_pacing_allows_and_not_again_that_day()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Online: true));
+        await game.Booted();
+        var player = game.Player;
+        GameDriver.PastTheTutorials(player);
+        // The push question is for a player whom the start has not asked yet.
+        await game.Finished(game.Begin(() => Game.SetFlagCommand.Create(InterstitialPlanner.SoftPromptFlag, 0).Enqueue()));
+        const string Context = InterstitialPlanner.InterstitialContext_LevelAuto;
+        var chooser = new Dictionary<int, Func<string, InterstitialResult?>>
+        {
+            [KnownETs.FeaturePushNotifications] = InterstitialPlanner.GetPushNotificationInterstitial,
+            [KnownETs.FeatureFacebookConnect] = InterstitialPlanner.GetFacebookConnectInterstitial,
+        };
+        Assert.All(chooser.Values, choose => Assert.Null(choose(Context)));
+
+        game.Host.Skip(121);
+        foreach (var (etid, choose) in chooser)
+        {
+            var offer = choose(Context);
+            Assert.Equal(etid, offer?.EntityTemplateId);
+            // What a display records: the next offer waits a day, or ten levels.
+            await game.Finished(game.Begin(() => Game.RecordForcedInterstitialViewedCommand.Create(null, etid).Enqueue()));
+            Assert.Null(choose(Context));
+        }
     }
 
     static int? Offered() => InterstitialPlanner.GetToWorldScenePrompt()?.EntityTemplateId;

@@ -57,4 +57,20 @@ public sealed class LocaleTableTests : IDisposable
         localizer.LocKey = "buttontext_ok";
         Assert.Equal("SUCCESS: locSheet / locKey already exists with the same text", await localizer.CreateLoc());
     }
+
+    [Fact]
+    public void A_fixed_label_marked_with_a_missing_phrase_keeps_its_authored_text_once_on_screen_and_says_where_it_is_once()
+    {
+        var manager = new LocalizationManager();
+        manager.UsePackage(manager.GetLocPackageFromBakedFiles());
+        ServiceLocator.LocalizationManager = manager;
+        using var host = new Engine.Hosting.HeadlessHost();
+        var panel = host.Stage.Scene.Add(new Node { Name = "Panel" });
+        var known = panel.Add(new TextLabel("Region complete!") { Name = "Header" }.Localized(LocalizationSheet.Levels, "region_complete_header"));
+        var missing = panel.Add(new TextLabel("Authored") { Name = "Missing" }.Localized(LocalizationSheet.Levels, "no_such_key"));
+        host.Frame(0.016);
+
+        Assert.Equal((Loc.Alize(LocalizationSheet.Levels, "region_complete_header"), "Authored"), (known.Text, missing.Text));
+        Assert.Single(_logs.At(LogLevel.Error), line => line.StartsWith("TextLabel had an invalid loc sheet / loc key (Levels/no_such_key) : ", StringComparison.Ordinal) && line.EndsWith("/Panel/Missing", StringComparison.Ordinal));
+    }
 }

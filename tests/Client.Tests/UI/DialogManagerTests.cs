@@ -76,11 +76,11 @@ public sealed class DialogManagerTests
         var waiting = new AlertDialogParams("queued", "body", "OK") { DialogLayer = 0 };
         game.UI.ShowDialog(waiting);
         game.Settle();
-        Assert.Single(game.UI.QueuedDialogs[0]);
+        Assert.Single(game.UI.QueuedOn(0));
 
         game.Top<AlertDialog>()!.Close();
         game.Settle();
-        Assert.Empty(game.UI.QueuedDialogs[0]);
+        Assert.Empty(game.UI.QueuedOn(0));
         Assert.Equal("queued", game.Top<AlertDialog>()!.Parameters!.Header);
         Assert.True(game.UI.IsDialogOpen());
         game.Top<AlertDialog>()!.Close();

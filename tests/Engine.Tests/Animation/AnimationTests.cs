@@ -71,4 +71,25 @@ public sealed class AnimationTests
         host.Frame(0.016);
         Assert.True(loop.IsCompleted);
     }
+
+    [Fact]
+    public async Task A_clip_queued_behind_a_loop_starts_when_the_loops_cycle_ends_and_then_holds()
+    {
+        using var host = new HeadlessHost();
+        var figure = host.Stage.Scene.Add(new CutoutFigure { Children = [new Node { Name = "Head" }] });
+        figure.AddClip(new CutoutClip("hover", 1).Key("Head", new CutoutKey(0), new CutoutKey(0.5f, new Vector2(0, 10)), new CutoutKey(1)))
+            .AddClip(new CutoutClip("stretch", 0.5f).Key("Head", new CutoutKey(0), new CutoutKey(0.5f, Rotation: 20)));
+
+        var hover = figure.SetAnimation("hover", loop: true);
+        host.Step(0.6);
+        var stretch = figure.AddAnimation("stretch", loop: false);
+        host.Step(0.3);
+        Assert.Equal("hover", figure.CurrentAnimation);
+        host.Step(0.2);
+        Assert.True(hover.IsCompleted);
+        Assert.Equal("stretch", figure.CurrentAnimation);
+        host.Step(0.6);
+        await stretch;
+        Assert.Equal(20, figure.Find("Head")!.Rotation, 0.1f);
+    }
 }

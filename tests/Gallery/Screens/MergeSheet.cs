@@ -104,7 +104,7 @@ public sealed class MergeSheet : IGallerySheet
             player.ForceUnlockFeature(KnownETs.ItemButtonsFeature);
             player.ForceUnlockFeature(KnownETs.StorageFeature);
             player.StorageSlotsUnlocked = Math.Max(player.StorageSlotsUnlocked, 4);
-            player.MoveToStorage(board.ItemStates.First(i => i.PlacedIndex == 20).Id);
+            player.MoveToStorage(board.ItemStates.First(i => i.PlacedIndex == 20).Id, GameClock.Now);
             AddAdBubble(player, library.Index!.GetEntityTemplateId("e_item_flower_seeds"), 20, now);
             foreach (var step in (string[])["e_item_flower_seeds", "e_item_flower_sprout", "e_item_flower_bud", "e_item_flower_potted"])
             {

@@ -1,5 +1,6 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Admin;
 using Tovaline.Rules.Simulation;
 
@@ -138,23 +139,25 @@ public sealed class LocalSimulationManagerTests : IDisposable
     public async Task A_command_that_passes_its_own_check_and_then_fails_is_fatal_after_its_batch_is_delivered_and_saved()
     {
         var player = await _world.Start();
-        ServiceLocator.Admin = new AdminManager();
+        // An executor that lets the command through and then fails it, which no command of the game does.
+        ServiceLocator.Admin = new BrokenAdmin();
         var names = EnqueuedNames();
         await SetFlagCommand.Create("kept", 1).Enqueue();
         var delivered = 0;
         CommandProcessedModelEvent.Subscribe(player, "AdminCommand", _ => delivered++);
 
-        var result = await new PlayerCommand { Admin = new AdminCommand { ActionType = (AdminActionType)999 } }.Enqueue();
+        var result = await AdminCommand.ZeroCoins().Enqueue();
 
         Assert.False(result.Successful);
         Assert.Equal(1, delivered);
         // The player reads the game's own texts; the command's English reason is kept for the log.
-        Assert.Equal(("panic_header", "panic_body", "Unknown action type 999"), _world.Panic.Panics.Single());
+        Assert.Equal(("panic_header", "panic_body", BrokenAdmin.Failure), _world.Panic.Panics.Single());
         Assert.Equal(["SetFlag", "Admin"], names);
         Assert.Equal(player.SaveVersion, _world.ReadLocalSave().SaveVersion);
 
         var refused = SetFlagCommand.Create("after", 1).Enqueue();
-        Assert.False(refused.IsCompleted);
+        Assert.True(refused.IsCompleted);
+        Assert.Equal(LocalSimulationManager.StoppedRefusal, (await refused).ErrorMessage);
         Assert.Equal(2, names.Count);
         Assert.False(player.Flags.ContainsKey("after"));
     }
@@ -198,11 +201,25 @@ public sealed class LocalSimulationManagerTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_active_player_a_command_is_not_taken()
+    public async Task Without_an_active_player_a_command_is_not_taken_and_is_answered_at_once()
     {
         var names = EnqueuedNames();
 
-        Assert.False(SetFlagCommand.Create("f", 1).Enqueue().IsCompleted);
+        var sent = SetFlagCommand.Create("f", 1).Enqueue();
+
+        Assert.True(sent.IsCompleted);
+        var result = await sent;
+        Assert.Equal((false, LocalSimulationManager.NoPlayerRefusal), (result.Successful, result.ErrorMessage));
         Assert.Empty(names);
+    }
+
+    sealed class BrokenAdmin : IAdminManager
+    {
+        public const string Failure = "The executor broke";
+
+        public string? Refusal(Player player, AdminCommand adminCommand, DateTime time) => null;
+
+        public Task<PlayerCommandResult> ProcessAdminCommand(Player player, AdminCommand adminCommand, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context) =>
+            Task.FromResult(PlayerCommandResult.Error(Failure));
     }
 }

@@ -1,7 +1,10 @@
 using System.Reflection;
+using Google.Protobuf.WellKnownTypes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Admin;
 using Tovaline.Rules.Simulation;
+using Tovaline.Rules.Tests.Features.Merge;
 using Tovaline.Rules.Tests.Model;
 
 namespace Tovaline.Rules.Tests.Simulation;
@@ -18,16 +21,89 @@ public sealed class RefusedCommandTests : IDisposable
 
     readonly SimulationFixture _world = new();
 
-    // The storage's price and size, so that a player without coins is refused a slot.
-    public RefusedCommandTests() => _world.Content
-        .Template(KnownETs.GeneralDataEtid, "e_general", new ComponentSet
-        {
-            Game = new GameComponent { MaxStorageSlots = 4, MergeBoardParams = { new MergeBoardParams { Id = "main", MergeBoardCols = 7, MergeBoardRows = 9 } } },
-        })
-        .Template(KnownETs.StorageSlotCostValues, "e_storage_slot_costs", new ComponentSet { IntegerList = new IntegerListComponent { Values = { 500 } } })
-        .Load();
+    const int Catalog = 80_001;
+    const int FirstTask = 3_001;
+    const int LaterTask = 3_002;
+    const int Gift = 80_002;
+    const int Episode = 80_003;
+    const string PlainItem = "gems_5";
+    const string AdItem = "energy_ad_1";
 
-    public void Dispose() => _world.Dispose();
+    // The board's content (a small board starting with a generator and flowers, storage and its prices), and one of
+    // each feature that the passing states below use: the watch-to-earn prompt, the prize wheel, a shop with an
+    // item for coins and one for a video, two tasks of which the second waits on the first, a one-time gift and an
+    // episode.
+    public RefusedCommandTests()
+    {
+        ServiceLocator.Admin = null;
+        foreach (var (id, (name, template)) in MergeContent.Build())
+        {
+            _world.Content.Template(id, name, template.Components, [.. template.Tags]);
+        }
+
+        var wheel = new PrizeWheelComponent { Picks = 1, Cost = new PrizeWheelCost { GemCostPerSpin = 5, SpinsPerPurchase = 3 } };
+        wheel.Tables.Add(new PrizeWheelTable { MinPicks = 1, Items = { new PrizeWheelItem { Grant = Coins(10), PickWeight = 1 } } });
+        var shop = new ShopComponent();
+        shop.Shelves["energy"] = new ShopShelf { DataSources = { new ShopDataSource { Static = new StaticShopDataSource { EntityTemplateId = Catalog } } } };
+        _world.Content
+            .Template(KnownETs.FeatureW2EPrompt, "e_w2e_prompt", new ComponentSet
+            {
+                AdTuning = new AdTuningComponent { IsForced = true, IsInternal = true, SecondsBetweenForce = 300, MinLevelsBetweenForce = 1 },
+                W2EPrompt = new W2EPromptTuning { Grant = Coins(5) },
+            })
+            .Template(KnownETs.PrizeWheelEtid, "e_prize_wheel", new ComponentSet { PrizeWheel = wheel })
+            .Template(Catalog, "e_catalog", new ComponentSet
+            {
+                ShopCatalog = new ShopCatalog
+                {
+                    Contents =
+                    {
+                        new ShopItem { ItemId = PlainItem, Requirements = Cost(KnownETs.Coins, 10), Contents = { Coins(1) } },
+                        new ShopItem
+                        {
+                            ItemId = AdItem,
+                            MaxStock = 3,
+                            Requirements = Cost(KnownETs.PremiumCurrency, 0),
+                            Contents = { Coins(20) },
+                            ItemLayout = new AssetRef { Path = "UI/Tovaline/Shop/ShopItems/Resource" + ShopItem.AdLayoutMarker },
+                        },
+                    },
+                },
+            })
+            .Template(KnownETs.MainShopEtid, "e_shop_main", new ComponentSet { Shop = shop })
+            .Template(FirstTask, "e_task_first", new ComponentSet { Task = new TaskComponent { CompletionRewards = { Coins(3) } } }, EntityTag.Task)
+            .Template(LaterTask, "e_task_later", new ComponentSet { Task = new TaskComponent { RequiredCompletedTasks = { FirstTask } } }, EntityTag.Task)
+            .Template(Gift, "e_gift", new ComponentSet { SingleTimeGrant = new SingleTimeRewardComponent { Grants = { Coins(7) } } })
+            .Template(Episode, "e_episode", new ComponentSet { Episode = new EpisodeComponent { MergeBoardParamsId = "tiny", DurationInHours = 24 } }, EntityTag.Episode)
+            .Load();
+    }
+
+    static Grant Coins(int amount) => new() { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.Coins, GrantAmount = amount };
+
+    static RequirementSet Cost(int resource, int amount) => new()
+    {
+        Cost = { new Requirement { RequirementType = RequirementType.ResourceRequirement, CheckType = RequirementCheckType.GreaterThanOrEqualTo, CheckSubjectId = resource, CheckAmount = amount } },
+    };
+
+    static long Put(Player player, int etid, int cell, ItemBehaviour behaviour = ItemBehaviour.Active) =>
+        player.CreateItemState(Player.MainBoardId, etid, ItemLocation.MergeBoard, cell, behaviour).Id;
+
+    static long At(Player player, int cell) => player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.OnMergeBoard && i.PlacedIndex == cell).Id;
+
+    // Fills every free cell of the main board with plain items.
+    static void FillBoard(Player player)
+    {
+        while (player.HasEmptyCell(Player.MainBoardId))
+        {
+            Put(player, MergeContent.Plain, player.GetEmptyCell(Player.MainBoardId, 0, false, false));
+        }
+    }
+
+    public void Dispose()
+    {
+        ServiceLocator.Admin = null;
+        _world.Dispose();
+    }
 
     static readonly EntityTemplate _noTemplate = new() { EntityTemplateId = Missing };
 
@@ -64,7 +140,12 @@ public sealed class RefusedCommandTests : IDisposable
         },
         p => SetFreezeBubbleTimerCommand.Create(p.CreateItemState(Player.MainBoardId, TestContent.NotAResource, ItemLocation.MergeBoard, 0, ItemBehaviour.Active).Id, true),
         _ => ClaimAdLadderRewardCommand.Create(Missing),
-        _ => ClaimW2EPromptReward.Create(true, false),
+        p =>
+        {
+            // A second granting claim a minute after the first, inside the pacing.
+            p.ForcedPresentations[KnownETs.FeatureW2EPrompt] = new ForcedPresentationState { LastForcedInterstitial = TestContent.Now.AddMinutes(-1).ToTimestamp() };
+            return ClaimW2EPromptReward.Create(true, true);
+        },
         _ => BeginLevelCommand.Create(_noTemplate, Progression, -1),
         _ => UpdateLevelLayoutCommand.Create(_noTemplate, Progression, "", "", [], -1),
         _ => SubmitWordCommand.Create(Missing, Progression, "word", false, [], 0, -1, null),
@@ -100,7 +181,130 @@ public sealed class RefusedCommandTests : IDisposable
         _ => new PlayerCommand { ApplyTrustedPurchaseCommand = new ApplyTrustedPurchaseCommand { EntityTemplateId = Missing } },
         _ => new PlayerCommand { CompleteFtueScript = new CompleteFTUEScriptCommand { EntityTemplateId = Missing } },
         _ => AdminCommand.ZeroCoins(),
+
+        // States that only the richer content shows: no room on the board or in storage, no spin left, an ad item
+        // bought without its video, a task before the one it waits on, actions their executor refuses.
+        p =>
+        {
+            FillBoard(p);
+            return SpawnTapItemCommand.Create(At(p, 0));
+        },
+        p =>
+        {
+            p.MoveToStorage(At(p, 1), TestContent.Now);
+            p.MoveToStorage(At(p, 3), TestContent.Now);
+            return StorageMoveCommand.Create(At(p, 0));
+        },
+        p =>
+        {
+            var stored = At(p, 1);
+            p.MoveToStorage(stored, TestContent.Now);
+            FillBoard(p);
+            return StorageMoveCommand.Create(stored);
+        },
+        p =>
+        {
+            p.PrizeWheelState = new PrizeWheelState { Spins = 0, TotalSpins = 1 };
+            return SpinPrizeWheelCommand.Create(KnownETs.PrizeWheelEtid, 0);
+        },
+        p => PurchaseShopItemCommand.Create(PurchaseShopItemCommand.FindItem(p, KnownETs.MainShopEtid, AdItem, TestContent.Now)!, KnownETs.MainShopEtid),
+        _ => CompleteTaskCommand.Create(LaterTask, false),
+        _ => WithAdmin(AdminCommand.DevAction("ProgressToTask", Missing)),
+        _ => WithAdmin(AdminCommand.Create((AdminActionType)999)),
+        p =>
+        {
+            // Dealt cards of a daily bonus that the content no longer has.
+            p.DailyBonus[Missing] = new DailyBonusState { RandomCards = new DailyBonusRandomCardsPersistentState() };
+            return ClaimDailyBonusCommand.Create(Missing, null);
+        },
     ];
+
+    /// <summary>
+    /// Commands in states where they can run, for the agreement of refusal and execution. The board starts with a generator at 0, a flower at 1, a locked
+    /// flower at 2 and a second flower at 3.
+    /// </summary>
+    static readonly Func<Player, PlayerCommand>[] _passing =
+    [
+        p => MergeItemCommand.Create(At(p, 1), Put(p, MergeContent.F1, 4)),
+        p => MoveItemCommand.Create(At(p, 1), 10),
+        p => SwapItemsCommand.Create(At(p, 1), At(p, 3)),
+        p => SpawnTapItemCommand.Create(At(p, 0)),
+        p => SpawnAutoItemCommand.Create(Put(p, MergeContent.AutoGenerator, 5)),
+        p => StorageMoveCommand.Create(At(p, 1)),
+        p => SellItemCommand.Create(At(p, 3)),
+        p => RemoveItemCommand.Create(At(p, 1)),
+        _ => CreateItemCommand.Create(Player.MainBoardId, MergeContent.F2, false),
+        _ => ClearAllMergeBoardItemsCommand.Create(Player.MainBoardId),
+        p =>
+        {
+            var pile = Put(p, MergeContent.CoinPile, 6);
+            return CollectResourceItemCommand.Create(pile, p.GetItemStateById(pile)!, p.GetItemComponent(MergeContent.CoinPile)!);
+        },
+        p => ReleaseLockedItemCommand.Create(At(p, 2), false),
+        p =>
+        {
+            var bubble = Put(p, MergeContent.F1, 7, ItemBehaviour.Bubble);
+            p.GetItemStateById(bubble)!.BubbleTimestamp = TestContent.Now.AddMinutes(1).ToTimestamp();
+            return ReleaseBubbleItemCommand.Create(bubble, false);
+        },
+        p =>
+        {
+            var bubble = Put(p, MergeContent.F1, 7, ItemBehaviour.Bubble);
+            p.GetItemStateById(bubble)!.BubbleTimestamp = TestContent.Now.AddMinutes(-1).ToTimestamp();
+            return ReleaseBubbleItemCommand.Create(bubble, false);
+        },
+        p => StartUnlockingChestCommand.Create(Put(p, MergeContent.Chest, 8)),
+        p => UnlockChestCommand.Create(Put(p, MergeContent.Chest, 8)),
+        p => AdjustSpawnTimestampsCommand.Create(At(p, 0), 10),
+        p => SkipItemCooldownCommand.Create(At(p, 0), false),
+        p => ActivateBoosterCommand.Create(Put(p, MergeContent.Booster, 9)),
+        p => ActivateTimeSkipCommand.Create(Put(p, MergeContent.TimeSkip, 9)),
+        p => ActivateCleanerCommand.Create(Put(p, MergeContent.Cleaner, 9), At(p, 2)),
+        _ => UnlockStorageSlotCommand.Create(Player.MainBoardId, false),
+        p =>
+        {
+            var bubble = Put(p, MergeContent.F1, 7, ItemBehaviour.Bubble);
+            p.GetItemStateById(bubble)!.BubbleTimestamp = TestContent.Now.AddMinutes(1).ToTimestamp();
+            return SetFreezeBubbleTimerCommand.Create(bubble, true);
+        },
+        _ => ClaimW2EPromptReward.Create(true, true),
+        p =>
+        {
+            p.ForcedPresentations[KnownETs.FeatureW2EPrompt] = new ForcedPresentationState { LastForcedInterstitial = TestContent.Now.AddMinutes(-1).ToTimestamp() };
+            return ClaimW2EPromptReward.Create(false, false);
+        },
+        _ => SpinPrizeWheelCommand.Create(KnownETs.PrizeWheelEtid, 0),
+        p =>
+        {
+            p.PrizeWheelState = new PrizeWheelState { Spins = 0, TotalSpins = 1 };
+            return PurchasePrizeWheelSPinsCommand.Create(KnownETs.PrizeWheelEtid);
+        },
+        p => PurchaseShopItemCommand.Create(PurchaseShopItemCommand.FindItem(p, KnownETs.MainShopEtid, PlainItem, TestContent.Now)!, KnownETs.MainShopEtid),
+        p => PurchaseShopItemCommand.CreateAfterVideo(PurchaseShopItemCommand.FindItem(p, KnownETs.MainShopEtid, AdItem, TestContent.Now)!, KnownETs.MainShopEtid),
+        _ => CompleteTaskCommand.Create(FirstTask, false),
+        _ => CompleteTaskCommand.Create(LaterTask, true),
+        p =>
+        {
+            p.CompletedTasks.Add(FirstTask);
+            return CompleteTaskCommand.Create(LaterTask, false);
+        },
+        p => MixItemCommand.Create(Put(p, MergeContent.Mixer, 10), At(p, 1)),
+        _ => ClaimSingleTimeRewardCommand.Create(Gift),
+        _ => ApplyTrustedPromotionCodeCommand.Create("SPRING", [Coins(5)]),
+        _ => StartEpisodeCommand.Create(Episode),
+        _ => WithAdmin(AdminCommand.ZeroCoins()),
+        _ => WithAdmin(AdminCommand.DevAction("ProgressToTask", LaterTask)),
+        _ => WithAdmin(AdminCommand.DevAction("SkipTutorials")),
+        _ => WithAdmin(AdminCommand.DevAction("ResetShop")),
+        _ => WithAdmin(AdminCommand.DevAction("ForceUnlockEpisodes")),
+    ];
+
+    // The admin command runs only where a developer build put its executor in the registry.
+    static PlayerCommand WithAdmin(PlayerCommand command)
+    {
+        ServiceLocator.Admin = new AdminManager();
+        return command;
+    }
 
     public static TheoryData<int> Cases => [.. Enumerable.Range(0, _refused.Length)];
 
@@ -127,6 +331,72 @@ public sealed class RefusedCommandTests : IDisposable
         Assert.True((await SetFlagCommand.Create("after", 1).Enqueue()).Successful);
     }
 
+    public static TheoryData<bool, int> States =>
+        [.. Enumerable.Range(0, _refused.Length).Select(i => (true, i)), .. Enumerable.Range(0, _passing.Length).Select(i => (false, i))];
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public async Task A_refusal_is_none_exactly_when_the_execution_succeeds(bool refusingTable, int index)
+    {
+        var player = await _world.Start();
+        var command = (refusingTable ? _refused : _passing)[index](player);
+
+        var record = (IPlayerCommand)command.HeldRecord(PlayerCommand.FindBindingSite()!)!;
+        var passes = record.Refusal(player, TestContent.Now) is null;
+
+        var disagreement = await Disagreement(player, record, command);
+
+        Assert.True(disagreement is null, command.CaseName + " " + disagreement);
+        Assert.True(passes != refusingTable, command.CaseName + (passes ? " passes in a state of the refusing table" : " is refused in a state of the passing table"));
+    }
+
+    [Fact]
+    public async Task A_command_whose_refusal_lets_through_what_its_execution_fails_is_caught()
+    {
+        var player = await _world.Start();
+
+        var disagreement = await Disagreement(player, new PlantedCommand(), new PlayerCommand());
+
+        Assert.Equal("refuses nothing, but its execution failed: " + PlantedCommand.Failure, disagreement);
+    }
+
+    /// <summary>
+    /// How the command's refusal against the player and its execution on a set-up copy of the player disagree:
+    /// one refuses and the other succeeds, or both fail for different reasons; none when they agree.
+    /// </summary>
+    static async Task<string?> Disagreement(Player player, IPlayerCommand record, PlayerCommand envelope)
+    {
+        var now = TestContent.Now;
+        var refusal = record.Refusal(player, now);
+        var copy = SetUpCopy(player);
+        envelope.Header = new PlayerCommandHeader { CommandId = "agreement", CreatedOn = now.ToTimestamp() };
+        var result = await record.ExecuteCommand(copy, envelope, new PlayerCommandBatch(), new PlayerCommandExecutionContext { CurrentTime = now });
+        return (refusal, result.Successful) switch
+        {
+            (null, false) => "refuses nothing, but its execution failed: " + result.ErrorMessage,
+            ({ } why, true) => "refuses \"" + why + "\", but its execution succeeded",
+            ({ } why, false) when why != result.ErrorMessage => "refuses \"" + why + "\", but its execution failed with \"" + result.ErrorMessage + "\"",
+            _ => null,
+        };
+    }
+
+    static Player SetUpCopy(Player player)
+    {
+        var copy = player.Clone();
+        copy.Init(ServiceLocator.GlobalEntityTemplateManager, TestContent.Now);
+        copy.CommandTime = TestContent.Now;
+        return copy;
+    }
+
+    // A command whose refusal is weaker than its execution, as the table must catch.
+    sealed class PlantedCommand : IPlayerCommand
+    {
+        public const string Failure = "Planted failure";
+
+        public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context) =>
+            Task.FromResult(PlayerCommandResult.Error(Failure));
+    }
+
     [Fact]
     public async Task The_table_holds_every_command_that_answers_a_refusal()
     {
@@ -136,7 +406,7 @@ public sealed class RefusedCommandTests : IDisposable
                 && t.GetMethod(nameof(IPlayerCommand.Refusal), BindingFlags.Public | BindingFlags.Instance, [typeof(Player), typeof(DateTime)]) is not null)
             .Select(t => t.Name)
             .Order();
-        var covered = _refused.Select(build => CaseRecordName(build(player))).Distinct().Order();
+        var covered = _refused.Select(build => CaseRecordName(build(SetUpCopy(player)))).Distinct().Order();
 
         Assert.Equal(refusable, covered);
     }

@@ -5,13 +5,21 @@ namespace Tovaline.Client.Core.Scene;
 /// <summary>The pools of the run by id, under one root container.</summary>
 public sealed class GameObjectPoolManager
 {
+    public const string ContainerName = "game-object-pools";
+
     Node? _poolContainer;
     readonly Dictionary<string, GameObjectPool> _pools = [];
 
     /// <summary>Creates the root container under the given node (the part of the stage that outlives scenes).</summary>
     public void Init(Node persistentRoot)
     {
-        _poolContainer = new Node { Name = "game-object-pools" };
+        // Each start makes a manager of its own; the pools of the run before go, with the views they keep.
+        foreach (var earlier in persistentRoot.Children.Where(child => child.Name == ContainerName).ToList())
+        {
+            earlier.Destroy();
+        }
+
+        _poolContainer = new Node { Name = ContainerName };
         _poolContainer.SetParent(persistentRoot, keepScreenPosition: false);
         _pools.Clear();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
@@ -15,10 +16,14 @@ public sealed class AdLadderCell : Node
     /// <summary>Room for the longer languages' "watch a video" on one line, between the rewards and the cell's end.</summary>
     const float ButtonWidth = 340;
 
+    public const string FreeState = "free";
+    public const string VideoState = "w2e";
+
     readonly Row _rewardsRow = new() { Name = "Rewards", Spacing = 24, Size = new Vector2(420, 110) };
     readonly MainButton _freeButton;
     readonly MainButton _adButton;
     readonly Node _adSlot;
+    readonly Node _cost;
 
     public AdLadderCell()
     {
@@ -38,10 +43,13 @@ public sealed class AdLadderCell : Node
             Rewards.Add(_rewardsRow.Add(new RewardLineItem()));
         }
 
-        _freeButton = Add(new MainButton(Loc.Alize("ad_ladder_claim_free"), ButtonWidth, 110) { Name = "ClaimFree", Clicked = OnWatchAdClicked });
+        // The rung being climbed shows how it is paid for: claimed free, or by watching a video.
+        _cost = Add(new Node { Name = "Cost" });
+        _cost.Stretch();
+        _freeButton = _cost.Add(new MainButton(Loc.Alize("ad_ladder_claim_free"), ButtonWidth, 110) { Name = "ClaimFree", Clicked = OnWatchAdClicked });
         // The watch button stands in a slot that follows the videos on offer: with none ready, a grey button in
         // its place says so and, when tapped, tells the player to try later.
-        _adSlot = Add(new Node { Name = "WatchAdSlot", Size = new Vector2(ButtonWidth, 110) });
+        _adSlot = _cost.Add(new Node { Name = "WatchAdSlot", Size = new Vector2(ButtonWidth, 110) });
         _adButton = _adSlot.Add(new MainButton(Loc.Alize("ad_ladder_watch"), ButtonWidth, 110) { Name = "WatchAd", Clicked = OnWatchAdClicked });
         var notReady = _adSlot.Add(new KitButton(Loc.Alize("rv_not_available_header"), KitColors.Panel, new Vector2(ButtonWidth, 110)) { Name = "WatchAdNotReady" });
         var toggle = _adSlot.AddComponent(new RewardedVideoButtonToggle(_adButton, notReady));
@@ -52,6 +60,7 @@ public sealed class AdLadderCell : Node
             button.AnchoredPosition = new Vector2(-20, 0);
         }
 
+        CostSwitch = _cost.AddComponent(new StateSwitch(new StateSwitchObjects(FreeState, [_freeButton]), new StateSwitchObjects(VideoState, [_adSlot])));
         CheckMark = Add(new CheckBadge(90) { Name = "Claimed" });
         CheckMark.Anchor = CheckMark.Pivot = new Vector2(1, 0.5f);
         CheckMark.AnchoredPosition = new Vector2(-90, 0);
@@ -73,8 +82,8 @@ public sealed class AdLadderCell : Node
 
     public int CurrTier { get; private set; } = -1;
 
-    /// <summary>"free" or "w2e": how the rung is paid for.</summary>
-    public string CostSwitch { get; private set; } = "";
+    /// <summary>How the rung is paid for: <see cref="FreeState"/> or <see cref="VideoState"/>.</summary>
+    public StateSwitch CostSwitch { get; }
 
     public void SetData(AdLeaderCellData data)
     {
@@ -106,10 +115,8 @@ public sealed class AdLadderCell : Node
         LockedBackground.Active = !data.HasGranted && !data.IsUnlocked;
         ActiveBackground.Active = !data.HasGranted && data.IsUnlocked;
         GrantedBackground.Active = data.HasGranted;
-        CostSwitch = data.IsFree ? "free" : "w2e";
-        var current = !data.HasGranted && data.IsUnlocked;
-        _freeButton.Active = current && data.IsFree;
-        _adSlot.Active = current && !data.IsFree;
+        CostSwitch.SafeSetState(data.IsFree ? FreeState : VideoState);
+        _cost.Active = !data.HasGranted && data.IsUnlocked;
         CheckMark.Active = data.HasGranted;
         foreach (var label in Ranklabels)
         {

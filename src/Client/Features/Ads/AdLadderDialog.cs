@@ -128,7 +128,7 @@ public sealed class AdLadderDialog : AnswerDialog
         if (RunningState() is { } state)
         {
             var elapsed = GameClock.Now - state.BeginClaimTime.ToDateTime();
-            TimerLabel.Text = _clock.For(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
+            TimerLabel.Text = Loc.Alize(LocalizationSheet.General, "ad_ladder_restarts_in", new Dictionary<string, string?> { ["time"] = _clock.For(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed) });
             return;
         }
 
@@ -139,8 +139,9 @@ public sealed class AdLadderDialog : AnswerDialog
             RenderTierContents();
         }
 
-        // Before a claim the whole period shows as the running timer will write it.
-        TimerLabel.Text = _clock.For(TimeSpan.FromSeconds(Config.DurationSeconds));
+        // Before a claim nothing runs yet: the words say how long a ladder lasts once it is begun.
+        var hours = Loc.Alize(LocalizationSheet.General, "hour_amount", new Dictionary<string, string?> { ["amount"] = Loc.Number(Config.DurationSeconds / 3600) });
+        TimerLabel.Text = Loc.Alize(LocalizationSheet.General, "ad_ladder_period", new Dictionary<string, string?> { ["time"] = hours });
     }
 
     /// <summary>Claims the current rung; answers whether it was granted. Taps while a claim runs are ignored.</summary>

@@ -5,6 +5,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
@@ -37,8 +38,8 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
     /// <summary>The code the promotion test claims; the local backend publishes it.</summary>
     public const string TestPromotionCode = "TIDEPOOL";
 
-    static readonly TimeSpan _pushTokenWait = TimeSpan.FromSeconds(2);
 
+    const int MapJump = 5;
     static readonly Logger _log = Logger.For<DeveloperSettingsDialog>();
 
     public static DeveloperDialogParams Display() => new DeveloperDialogParams().ShowOrAbandon();
@@ -158,7 +159,18 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         ("Force Unlock Events", false, () => SendAndWait("Unlocking all events", AdminCommand.DevAction("ForceUnlockEpisodes"), ForceUnlockEpisodesOutcome)),
         ("Prize Wheel", false, () => PrizeWheelDialog.Display()),
         ("Discover All Items", false, () => SendAndWait("Discovering all items now", AdminCommand.DevAction("DiscoverAllItems"), DiscoverAllItemsOutcome)),
+        .. MapTools(),
     ];
+
+    /// <summary>Over the word mode's level map, its two developer moments: a jump over levels and a look at the token's advance.</summary>
+    (string Label, bool Dangerous, Action Effect)[] MapTools() =>
+        GameState.WordScreens.LevelMap is { } map && ServiceLocator.UI?.IsSceneActive(UIManager.LevelScene) == true
+            ?
+            [
+                ("Jump 5 Levels", false, () => CloseAnd(() => map.JumpLevels(MapJump).WrapErrors())),
+                ("Animate Token", false, () => CloseAnd(() => map.TestAnimateAvatarMoment().WrapErrors())),
+            ]
+            : [];
 
     /// <summary>Completes the named task and everything before it, then restarts so that the task graph is rebuilt.</summary>
     public void OnProgressToTask() => ProgressToTask().WrapErrors();
@@ -177,7 +189,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         if (ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateByNameThisIsExpensive(name) is not { } task)
         {
             _log.Error(string.Format(CultureInfo.InvariantCulture, "Task {0} does not exist", name));
-            OutcomeText.Text = "Nothing done: no template is named " + name + ".";
+            OutcomeText.Text = "Nothing done: nothing is named " + name + "; type a task's name, such as e_task_1-2.";
             return;
         }
 
@@ -249,7 +261,8 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         var at = Clock.UtcNow.AddSeconds(91);
         notifications.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
         _log.Info("Scheduled test local notif in " + at.ToString(CultureInfo.InvariantCulture) + " seconds.");
-        OutcomeText.Text = "A test notification is due at " + at.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture) + ", 91 seconds from now.";
+        OutcomeText.Text = "A test notification is due at " + at.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture) + ", 91 seconds from now"
+            + (ServiceLocator.NotificationScheduler?.Destination is { } file ? "; this device shows none, it is written to " + file + "." : ".");
     }
 
     void ReportTestError()
@@ -338,7 +351,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
     /// <summary>
     /// The build and device facts, line by line. They show at once, so that the dialog is laid out at its final size
-    /// before anyone taps; the push token fills its line in when it comes.
+    /// before anyone taps; the push token fills its line in once the push service hands it over.
     /// </summary>
     public async Task RenderDebugText(string advertisingId)
     {
@@ -377,27 +390,8 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         }
     }
 
-    /// <summary>The device's push token as the push service hands it over; none when it does not come soon.</summary>
-    static async Task<string?> PushToken()
-    {
-        if (ServiceLocator.PushMessaging is not { } push)
-        {
-            return null;
-        }
-
-        var token = new TaskCompletionSource<string>();
-        void Received(string value) => token.TrySetResult(value);
-        push.TokenReceived += Received;
-        try
-        {
-            await Task.WhenAny(token.Task, Clock.Delay(_pushTokenWait));
-            return token.Task.IsCompleted ? await token.Task : null;
-        }
-        finally
-        {
-            push.TokenReceived -= Received;
-        }
-    }
+    /// <summary>The device's push token as the push service hands it over; none without a push service.</summary>
+    static async Task<string?> PushToken() => ServiceLocator.PushMessaging is { } push ? await push.GetToken() : null;
 
     static IEnumerable<string> AdFrequencyLines()
     {

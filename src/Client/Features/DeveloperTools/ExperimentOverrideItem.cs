@@ -22,8 +22,9 @@ public sealed class ExperimentOverrideItem : ListCellItem
         CellHeight = 130;
         Size = new Vector2(1000, 120);
         ExperimentLabel = new BodyText("", KitSizes.SmallFont) { Name = "Experiment", Size = new Vector2(330, 100), Align = TextAlign.Left, AutoSize = true, MinFontSize = KitSizes.MinFont };
-        NaturalValue = new BodyText("0", KitSizes.SmallFont) { Name = "Natural", Size = new Vector2(70, 100) };
-        OverrideValue = new BodyText("-", KitSizes.SmallFont) { Name = "Override", Size = new Vector2(70, 100) };
+        // Both numbers keep their width, so the field and the buttons after them line up in every row.
+        NaturalValue = new BodyText("0", KitSizes.SmallFont) { Name = "Natural", Size = new Vector2(70, 100), AutoSize = true };
+        OverrideValue = new BodyText("-", KitSizes.SmallFont) { Name = "Override", Size = new Vector2(70, 100), AutoSize = true };
         OverrideInput = new TextInput { Name = "OverrideInput", MaxLength = 11, FontSize = 32, Placeholder = "#" };
         Add(new Row
         {
@@ -98,8 +99,14 @@ public sealed class ExperimentOverrideItem : ListCellItem
     public void BeginEnterOverride(string text)
     {
         _log.Error("Test " + text);
-        if (CurrData is not { } data || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        if (CurrData is not { } data)
         {
+            return;
+        }
+
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        {
+            data.ContainingDialog.OutcomeText.Text = "Nothing set: type a whole number for " + data.ExperimentName + " first.";
             return;
         }
 
@@ -107,6 +114,7 @@ public sealed class ExperimentOverrideItem : ListCellItem
         OverrideValue.Text = number.ToString(CultureInfo.InvariantCulture);
         data.ContainingDialog.Overrides[data.ExperimentName] = number;
         data.ContainingDialog.DidChange = true;
+        data.ContainingDialog.OutcomeText.Text = data.ExperimentName + " is set to " + OverrideValue.Text + ExperimentOverridesDialog.SavedOnClose;
     }
 
     public void OnClearClicked()
@@ -119,5 +127,6 @@ public sealed class ExperimentOverrideItem : ListCellItem
         OverrideValue.Text = "-";
         data.ContainingDialog.Overrides.Remove(data.ExperimentName);
         data.ContainingDialog.DidChange = true;
+        data.ContainingDialog.OutcomeText.Text = data.ExperimentName + " has no override" + ExperimentOverridesDialog.SavedOnClose;
     }
 }

@@ -19,7 +19,7 @@ public sealed class ExperimentOverridesDialog : BaseDialog
 {
     public ExperimentOverridesDialog()
     {
-        View = new ScrollingListView(() => new ExperimentOverrideItem()) { Size = new Vector2(1000, 1300) };
+        View = new ScrollingListView(() => new ExperimentOverrideItem()) { Size = new Vector2(1000, 1200) };
         DialogFrame.Build(this, new Panel
         {
             Width = 1100,
@@ -29,12 +29,18 @@ public sealed class ExperimentOverridesDialog : BaseDialog
             [
                 new BodyText("Experiment · natural · override", KitSizes.SmallFont) { Size = new Vector2(1000, 50), Align = TextAlign.Left },
                 View,
+                OutcomeText,
                 new SecondButton("Clear All", 360, 104) { Name = "ClearAll", Clicked = OnClearClick },
             ],
         });
     }
 
+    public const string SavedOnClose = "; closing saves it and restarts the game.";
+
     public ScrollingListView View { get; }
+
+    /// <summary>What the last Set or Clear did, or why it did nothing.</summary>
+    public Label OutcomeText { get; } = new BodyText("", KitSizes.SmallFont) { Name = "Outcome", Size = new Vector2(1000, 80), AutoSize = true, Align = TextAlign.Left };
 
     public ExperimentOverridesDialogParams? Parameters { get; private set; }
 

@@ -146,7 +146,7 @@ public sealed class BuyEnergyDialog : BaseDialog
             {
                 Stats.Count("w2e", "energy", "rewarded", "", "", "");
                 await BoardCommands.Send(ClaimW2EPromptReward.Create(true, false));
-                if (await BoardCommands.Send(PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid)))
+                if (await BoardCommands.Send(PurchaseShopItemCommand.CreateAfterVideo(item, KnownETs.MainShopEtid)))
                 {
                     Celebrate(player, AdRefillAmount);
                 }

@@ -114,6 +114,8 @@ public sealed partial class GameScene
 
     Node IBoardView.ItemInfoPanelView => _itemInfoPanel;
 
+    long IBoardView.InfoPanelItemId => _itemInfoPanel.ItemId;
+
     Node? IBoardView.ShownDebugReport => _debugPanel is { ActiveInHierarchy: true } debug ? debug.DebugSelectedItemText : null;
 
     public SecondButton ShopButton => _shopButton;

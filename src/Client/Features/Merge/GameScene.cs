@@ -221,6 +221,9 @@ public sealed partial class GameScene : BaseScene, IResourceBar, IBoardView
 
     public void DisplayUndoButton() => _itemInfoPanel.ActivateUndoButton();
 
+    /// <summary>Whether the board item's view has come to rest on its cell.</summary>
+    public bool IsBoardItemAtRest(Engine.Nodes.Node view) => _mergeBoard.IsAtRest(view);
+
     public bool TryGetMergeBoardItemTransforms(int itemEtid, out List<Engine.Nodes.Node> views, bool excludeLocked, bool excludeHidden, bool excludeBubbled, bool excludeSpawners) =>
         _mergeBoard.TryGetItemTransforms(itemEtid, out views, excludeLocked, excludeHidden, excludeBubbled, excludeSpawners);
 
@@ -372,7 +375,7 @@ public sealed partial class GameScene : BaseScene, IResourceBar, IBoardView
         for (var i = 0; i < board.ItemStates.Count; i++)
         {
             var item = board.ItemStates[i];
-            if (BoosterEnded(item, now) || owner.CanSpawnAutoItem(item.Id) || BubbleDue(item, now) || ChestReadyUnlogged(item))
+            if (BoosterEnded(item, now) || owner.IsAutoSpawnDue(item.Id) || BubbleDue(item, now) || ChestReadyUnlogged(item))
             {
                 return true;
             }

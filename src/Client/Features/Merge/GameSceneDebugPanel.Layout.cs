@@ -18,7 +18,8 @@ public sealed partial class GameSceneDebugPanel
         Name = "GameSceneDebugPanel";
         Size = new Vector2(1190, 1000);
         DebugResourcesText = new BodyText("", KitSizes.SmallFont) { Name = "DebugResources", Color = SKColors.White, Size = new Vector2(1130, 44), Align = TextAlign.Left };
-        DebugOutcomeText = new BodyText("", KitSizes.MinFont) { Name = "DebugOutcome", Color = KitColors.Honey.Light, Size = new Vector2(1130, 40), Align = TextAlign.Left };
+        // Room for two lines, kept whatever the line says, so that nothing below it ever moves.
+        DebugOutcomeText = new BodyText("", KitSizes.MinFont) { Name = "DebugOutcome", Color = KitColors.Honey.Light, Size = new Vector2(1130, 80), AutoSize = true, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
         DebugSelectedItemText = new BodyText(NoSelection, KitSizes.MinFont) { Name = "DebugSelectedItem", Color = SKColors.White, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
         DebugButton = new SecondButton("", 560, 92) { Name = "DebugButton" };
         DebugSellButton = new KitButton("Sell", KitColors.Coral, new Vector2(250, 92)) { Name = "DebugSell" };
@@ -36,7 +37,7 @@ public sealed partial class GameSceneDebugPanel
         {
             Spacing = 10,
             Padding = new Padding(30, 20, 30, 20),
-            Children = [DebugResourcesText, DebugOutcomeText, new Node { Size = new Vector2(1130, 420), Children = [DebugSelectedItemText] }],
+            Children = [DebugResourcesText, DebugOutcomeText, new Node { Size = new Vector2(1130, 380), Children = [DebugSelectedItemText] }],
         }).Stretch();
         DebugSelectedItemText.Stretch();
         // The controls sit at the foot of the panel, so the rows under the report stay tappable.

@@ -151,9 +151,9 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
     public void DebugSellSelectedItem()
     {
-        if (SelectedItemId != 0)
+        if (SelectedItemId != 0 && GameState.Player?.GetItemStateById(SelectedItemId) is { } item)
         {
-            Send(SellItemCommand.Create(SelectedItemId)).WrapErrors();
+            SendAndSay(SellItemCommand.Create(SelectedItemId), "Sold " + EntityTemplate.GetName(item.ItemEtid) + ".").WrapErrors();
         }
     }
 
@@ -162,7 +162,15 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         if (SelectedItemId != 0 && GameState.Player is { } player && player.GetItemStateById(SelectedItemId) is { } item
             && DebugButtonCommand(player, item, CurBoardId) is { } command)
         {
-            Send(command).WrapErrors();
+            SendAndSay(command, "Done: " + DebugButton.Text + " on " + EntityTemplate.GetName(item.ItemEtid) + ".").WrapErrors();
+        }
+    }
+
+    async Task SendAndSay(PlayerCommand command, string done)
+    {
+        if (await Send(command))
+        {
+            DebugOutcomeText.Text = done;
         }
     }
 
@@ -207,6 +215,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
     {
         PlaceItemInQueue = !PlaceItemInQueue;
         UpdateToggleText();
+        DebugOutcomeText.Text = PlaceItemInQueue ? "Spawned items now go to the queue." : "Spawned items now go to the merge board.";
     }
 
     void UpdateToggleText() => _debugToggle.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Toggle] Spawn Items To {0}", PlaceItemInQueue ? "Queue" : "Merge Board");

@@ -139,7 +139,7 @@ public sealed partial class ItemInfoPanel
         {
             if (!popped && _player.GetItemStateById(id) is { IsBubbled: true })
             {
-                await SetFreezeBubbleTimerCommand.Create(id, false).Enqueue();
+                await RefusalNotice.Send(SetFreezeBubbleTimerCommand.Create(id, false));
                 Stats.Count("w2e", "energy", "abandoned", "", "", "");
             }
         }
@@ -181,8 +181,8 @@ public sealed partial class ItemInfoPanel
     }
 
     /// <summary>Tells the pacing that a video was watched, so that the next offer waits its turn; it grants nothing.</summary>
-    Task<bool> ClaimWatchedAd() =>
-        BoardCommands.Send(ClaimW2EPromptReward.Create(true, false));
+    static async Task<bool> ClaimWatchedAd() =>
+        (await RefusalNotice.Send(ClaimW2EPromptReward.Create(true, false))).Successful;
 
     async Task OnUnlockChestButtonClicked()
     {

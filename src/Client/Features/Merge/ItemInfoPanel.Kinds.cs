@@ -60,13 +60,13 @@ public sealed partial class ItemInfoPanel
 
     void UpdateUnlockingChestTimer(ItemState state)
     {
-        _timerText.Text = Durations.Words(state.ChestUnlockedAt.ToDateTime() - GameClock.Now);
+        _timerText.Text = _countdown.For(state.ChestUnlockedAt.ToDateTime() - GameClock.Now);
         _unlockChestNowButton.Amount = Number(_player!.GetGemCostToUnlockChest(_itemId));
         _chestSpeedUpAdButton.Amount = Minutes(_player.GetChestSpeedUpMinsForAd(_itemId));
     }
 
     void UpdateBoosterTimer(ItemState state) =>
-        _descriptionText.Text = Text("item_panel_booster_active", ("time", Durations.Words(state.BoosterEndsAt.ToDateTime() - GameClock.Now)));
+        _descriptionText.Text = Text("item_panel_booster_active", ("time", _countdown.For(state.BoosterEndsAt.ToDateTime() - GameClock.Now)));
 
     void SetupBubbleItem(ItemState state)
     {
@@ -79,8 +79,8 @@ public sealed partial class ItemInfoPanel
 
     void UpdateBubbleTimer(ItemState state)
     {
-        var left = Durations.Words(state.BubbleTimestamp.ToDateTime() - GameClock.Now);
-        _timerText.Text = left;
+        // The words carry the time left; the timer line beneath would say it a second time.
+        var left = _countdown.For(state.BubbleTimestamp.ToDateTime() - GameClock.Now);
         _descriptionText.Text = _adBubbleButton.Active ? Text("item_panel_bubble_ad", ("bubblesecondsad", left)) : Text("item_panel_bubble", ("bubbleseconds", left));
     }
 }

@@ -20,6 +20,10 @@ public sealed partial class ItemInfoPanel
     readonly Ribbon _nameText;
     readonly BodyText _descriptionText;
     readonly Label _timerText;
+
+    // What runs down in the panel (a generator's next stack, a chest opening, a bubble, a booster) is written as
+    // every other countdown of the game is; the panel shows one item's at a time.
+    readonly ClockText _countdown = new();
     readonly Image _itemIcon;
     readonly Column _buttons;
     readonly MixerItemsManager _mixerItemsManager;

@@ -277,7 +277,7 @@ public sealed partial class ItemInfoPanel : Node
         }
         if (_speedUpButton.Active || _speedUpButtonWithAdL1.Active || _speedUpButtonWithAdL2.Active)
         {
-            _timerText.Text = Durations.Words(TimeTillNextStack(state, component));
+            _timerText.Text = _countdown.For(TimeTillNextStack(state, component));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Client.UI.Widgets;
@@ -274,6 +275,11 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         }
         if (ServiceLocator.BoardTutorial?.IsTapToSpawnDisabled() == true)
         {
+            // A producer that stays still while the tip waits says so, or the tap looks lost.
+            if (component.CanSpawnTap && state.IsUsableOnBoard)
+            {
+                FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.Ftue, "tutorial_spawn_held"), 0, false).WrapErrors();
+            }
             return;
         }
         if (!_player.CanSpawnOnTap(id))

@@ -443,5 +443,10 @@ public sealed partial class MergeBoard : Node
         return views.Count > 0;
     }
 
+    /// <summary>Whether an item's view stands on its cell: not flying in from where it came from, nor held in a drag.</summary>
+    public bool IsAtRest(Node view) =>
+        view is MergeBoardItem { IsMoving: false, IsDestroyed: false } item && IsCell(item.PlacedCellIndex)
+        && Vector2.Distance(item.AnchoredPosition, _cells[item.PlacedCellIndex].AnchoredPosition) < 1;
+
     bool IsCell(int index) => index >= 0 && index < _cells.Count;
 }

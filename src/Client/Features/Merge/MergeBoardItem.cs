@@ -173,11 +173,11 @@ public sealed class MergeBoardItem : Node
 
     public void SetLocked(long boardId)
     {
-        _lockedObj ??= AddCover(boardId, layout => layout.ItemLockedPrefab, "Board/Cobweb", "Locked");
+        _lockedObj ??= AddCover(boardId, layout => layout.ItemLockedPrefab, MergeResources.LockedCover, "Locked");
         _icon.Tint = LockedTint;
     }
 
-    public void SetHidden(long boardId) => _hiddenObj ??= AddCover(boardId, layout => layout.ItemHiddenPrefab, "Board/Crate", "Hidden");
+    public void SetHidden(long boardId) => _hiddenObj ??= AddCover(boardId, layout => layout.ItemHiddenPrefab, MergeResources.HiddenCover, "Hidden");
 
     Node AddCover(long boardId, Func<MergeBoardParams, string> pathOf, string fallback, string name)
     {
@@ -188,6 +188,7 @@ public sealed class MergeBoardItem : Node
         cover.BlocksInput = false;
         Add(cover);
         cover.Stretch(6, 6, 6, 6);
+        cover.GetComponent<SpriteRandomizer>()?.SetRandomSprite();
         return cover;
     }
 

@@ -14,4 +14,7 @@ public sealed class PrizeWheelCelebrationParams : AnswerDialogParams
     }
 
     public PrizeWheelItem PrizeWheelItem { get; }
+
+    /// <summary>The prize's picture on its way to where the prize goes, once the splash has let it go; gone when landed.</summary>
+    public Engine.Nodes.Node? FlyingPrize { get; set; }
 }

@@ -54,6 +54,11 @@ public sealed class PrizeWheelCelebrationSplash : CelebrationSplash
         {
             picture.HideAmount();
             UIManager.AnimateRewardObjects([picture.ItemIcon], [grant]);
+            // With no place to land on, the picture stays behind with the splash and nothing is on its way.
+            if (picture.ItemIcon.Parent != picture)
+            {
+                Parameters.FlyingPrize = picture.ItemIcon;
+            }
         }
     }
 }

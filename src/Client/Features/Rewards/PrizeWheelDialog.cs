@@ -147,8 +147,15 @@ public sealed class PrizeWheelDialog : BaseDialog
             }
 
             await Delay(1.0, realtime: true);
-            await PrizeWheelCelebrationSplash.Display(won);
-            // Once the prize has been shown, the wheel shows what the next spin draws from.
+            var celebration = new PrizeWheelCelebrationParams(won);
+            await celebration.Ask();
+            // The won wedge stays under the pointer while its prize is on the way; once it has landed, the wheel
+            // shows what the next spin draws from.
+            while (celebration.FlyingPrize is { IsDestroyed: false } && !IsDestroyed)
+            {
+                await NextFrame();
+            }
+
             if (!IsDestroyed)
             {
                 PrizeWheel.Setup(KnownETs.PrizeWheelEtid);
@@ -210,7 +217,7 @@ public sealed class PrizeWheelDialog : BaseDialog
             ["count"] = Loc.Number(bought),
         });
         var left = player?.PrizeWheelState?.Spins ?? 0;
-        SpinFreenButton.Text = left > 1
+        SpinFreenButton.Text = left > 0
             ? Loc.Alize(LocalizationSheet.General, "prize_wheel_spins_left", new Dictionary<string, string?> { ["count"] = Loc.Number(left) })
             : Loc.Alize("prize_wheel_spin_free");
     }

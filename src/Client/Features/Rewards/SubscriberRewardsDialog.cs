@@ -18,6 +18,7 @@ public sealed class SubscriberRewardsDialog : BaseDialog
     readonly Row _rewardsRow = new() { Name = "Rewards", Spacing = 40, MainAlign = Alignment.Center, Size = new Vector2(900, 160) };
     AnswerDialogParams? _asker;
     PendingSubscriberGrant? _pending;
+    IResourceBar? _bar;
 
     public SubscriberRewardsDialog()
     {
@@ -58,6 +59,13 @@ public sealed class SubscriberRewardsDialog : BaseDialog
             return;
         }
 
+        // The bundle is claimed now, so that it cannot be lost, but the counters rise only once Collect is pressed.
+        _bar = UIManager.FindInScene<IResourceBar>(ServiceLocator.UI?.ActiveScene);
+        foreach (var grant in _pending.Grants)
+        {
+            _bar?.LockResourceUpdates(grant.GrantSubjectId);
+        }
+
         ClaimSubscriberRewardsCommand.Create(_pending.GrantCount).Enqueue().WrapErrors();
         ServiceLocator.Sound?.PlayClip("DailyPuzzleCollect");
         for (var i = 0; i < Math.Min(Rewards.Count, _pending.Grants.Count); i++)
@@ -80,6 +88,10 @@ public sealed class SubscriberRewardsDialog : BaseDialog
         if (_pending is { } shown)
         {
             ServiceLocator.ShopScreens?.CelebrateGrants(shown.Grants);
+            foreach (var grant in shown.Grants)
+            {
+                _bar?.UnlockResourceUpdates(grant.GrantSubjectId, 0);
+            }
         }
 
         base.Close();

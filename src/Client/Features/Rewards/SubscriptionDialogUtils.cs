@@ -8,7 +8,7 @@ public static class SubscriptionDialogUtils
 {
     public const string PrivacyPolicyPath = "/privacy-policy";
     public const string TermsOfUsePath = "/terms-of-use";
-    public const string StoreHelpPath = "/kb/ht4098";
+    public const string StoreHelpPath = "/help/subscriptions";
 
     /// <summary>The maker's pages are served beside the game's own services.</summary>
     public static string PageAddress(string path) => ServiceEndpoints.Url(path);

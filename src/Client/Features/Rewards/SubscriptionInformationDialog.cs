@@ -49,11 +49,11 @@ public sealed class SubscriptionInformationDialog : BaseDialog
 
     public static string Text(string t) =>
         t + ": \n\nWith " + t
-        + " you can subscribe to play the game without ads and with exclusive daily rewards and power ups. \n\n• The subscriptions are $7.99 USD monthly or equal to the same price tier that Apple’s App Store Matrix determines in other currencies. \n• Payment will be charged to iTunes Account at confirmation of purchase.\n• Subscription automatically renews unless auto-renew is turned off at least 24 hours before the end of the current period. Any unused portion of a free trial period will be forfeited when the user purchases a "
+        + " you can subscribe to play the game without ads and with exclusive daily rewards and power ups. \n\n• The subscriptions are $7.99 USD monthly or equal to the same price tier that the store determines in other currencies. \n• Payment will be charged to your store account at confirmation of purchase.\n• Subscription automatically renews unless auto-renew is turned off at least 24 hours before the end of the current period. Any unused portion of a free trial period will be forfeited when the user purchases a "
         + t
-        + " subscription.\n• You may cancel a subscription during its free trial period via the subscription setting through your iTunes account. This must be done 24 hours before the end of the subscription period to avoid being charged. Please visit "
+        + " subscription.\n• You may cancel a subscription during its free trial period via the subscription settings of your store account. This must be done 24 hours before the end of the subscription period to avoid being charged. Please visit "
         + Blue(PageAddress(StoreHelpPath))
-        + " for more information.\n• Account will be charged for renewal within 24 hours prior to the end of the current period at the subscription price first purchased.\n• You may turn off the auto-renewal of your subscription via your iTunes Account Settings. However, you are not able to cancel the current subscription during its active period.\n• Any unused portion of the free trial period will be forfeited when you purchase a subscription.\n\nTerms of use: "
+        + " for more information.\n• Account will be charged for renewal within 24 hours prior to the end of the current period at the subscription price first purchased.\n• You may turn off the auto-renewal of your subscription via your store account settings. However, you are not able to cancel the current subscription during its active period.\n• Any unused portion of the free trial period will be forfeited when you purchase a subscription.\n\nTerms of use: "
         + Blue(PageAddress(TermsOfUsePath))
         + "\nPrivacy policy: "
         + Blue(PageAddress(PrivacyPolicyPath));

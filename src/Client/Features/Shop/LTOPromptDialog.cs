@@ -84,6 +84,8 @@ public sealed class LTOPromptDialog : AnswerDialog
 
     protected override bool Answer => DidPurchase;
 
+    public override bool StaysInSightWhenCovered => true;
+
     public override void Show()
     {
         Parameters = ParametersAs<LTOPromptDialogParams>();
@@ -227,7 +229,7 @@ public sealed class LTOPromptDialog : AnswerDialog
             return false;
         }
 
-        MarkLTOCompleteCommand.Create(offerEtid).Enqueue().WrapErrors();
+        RefusalNotice.Send(MarkLTOCompleteCommand.Create(offerEtid)).WrapErrors();
         ClickCatch.Active = true;
         await ShopDialog.AwaitCelebrateIAPPurchase(product);
         return true;

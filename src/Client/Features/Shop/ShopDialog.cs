@@ -50,6 +50,8 @@ public sealed class ShopDialog : BaseDialog
         return new ShopDialogParams(goToShelf).ShowOrAbandon();
     }
 
+    public override bool StaysInSightWhenCovered => true;
+
     public override void Show()
     {
         // The attribution event of entering the shop belongs to the older shop alone.
@@ -69,9 +71,9 @@ public sealed class ShopDialog : BaseDialog
     }
 
     /// <summary>The sound of a purchase, and each resource bought flying up in turn, half a second apart.</summary>
-    public static void CelebrateGrants(IEnumerable<Grant> grants)
+    public static void CelebrateGrants(IEnumerable<Grant> grants, Node? card = null)
     {
-        foreach (var flyUp in StartCelebration(grants, system: false))
+        foreach (var flyUp in StartCelebration(grants, system: false, card))
         {
             flyUp.WrapErrors();
         }
@@ -88,7 +90,7 @@ public sealed class ShopDialog : BaseDialog
     public static Task AwaitCelebrateIAPPurchase(EntityTemplate iapET) =>
         Task.WhenAll(StartCelebration(iapET.Components?.Iap?.Grants ?? [], system: true));
 
-    static List<Task> StartCelebration(IEnumerable<Grant> grants, bool system)
+    static List<Task> StartCelebration(IEnumerable<Grant> grants, bool system, Node? card = null)
     {
         ServiceLocator.Sound?.PlayClip("CashRegister");
         if (ServiceLocator.UI is null || GameState.Player is not { } player)
@@ -108,11 +110,11 @@ public sealed class ShopDialog : BaseDialog
             k++;
         }
 
-        // A board item goes to the board's queue, out of sight of the shop: the player is told where it waits.
+        // A board item goes to the board's queue, out of sight of the shop: the player is told where it waits,
+        // over the card bought when there is one.
         foreach (var grant in grants.Where(g => g.GrantType == GrantType.GameItem))
         {
-            var text = Loc.Alize(LocalizationSheet.Shop, "shop_item_waits_on_board", new Dictionary<string, string?> { ["item"] = ItemNames.Of(player, grant.GrantSubjectId) });
-            flyUps.Add(FlyUpText.PlayGeneric(text, k++ * FlyUpStaggerMs, system));
+            flyUps.Add(BoardDeliveryNote.Show(card, player, grant.GrantSubjectId, k++ * FlyUpStaggerMs, system));
         }
 
         return flyUps;

@@ -131,6 +131,7 @@ public sealed class ShopMenu : Node
             else
             {
                 _log.Warn("Not buying " + item.ItemId + ": " + refusal);
+                RefusalNotice.Show(refusal).WrapErrors();
             }
 
             return false;
@@ -138,7 +139,7 @@ public sealed class ShopMenu : Node
 
         _log.Debug("Beginning purchase of " + item.ItemId);
         ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreateItemPurchasedBody(item.ItemId, "shop", costs, item.Contents, false, "N/A"));
-        var result = await PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Enqueue();
+        var result = await RefusalNotice.Send(PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid));
         if (!result.Successful)
         {
             return false;
@@ -160,7 +161,7 @@ public sealed class ShopMenu : Node
             ServiceLocator.Analytics?.Count("shop", "successful_purchase", item.ItemId, "", "", "");
         }
 
-        ShopDialog.CelebrateGrants(item.Contents);
+        ShopDialog.CelebrateGrants(item.Contents, CardOf(item));
         foreach (var cost in costs.Where(c => c.CheckSubjectId == KnownETs.Coins))
         {
             ServiceLocator.Analytics?.Count("spend", "coins", "shop", cost.CheckAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), item.ItemId, "");
@@ -212,7 +213,7 @@ public sealed class ShopMenu : Node
 
         if (item.LtoEntityTemplateId != 0)
         {
-            await MarkLTOCompleteCommand.Create(item.LtoEntityTemplateId).Enqueue();
+            await RefusalNotice.Send(MarkLTOCompleteCommand.Create(item.LtoEntityTemplateId));
         }
         else
         {
@@ -225,17 +226,22 @@ public sealed class ShopMenu : Node
         return true;
     }
 
+    public Task<bool> OnBuyWithAd(ShopItem item, ShopShelf shelf) => BuyWithAd(item);
+
     /// <summary>
-    /// Shows a rewarded video and, when it pays, buys the item for its price of nothing. The purchase's refusal is
-    /// asked before the video and again after it, as the stock or the shop may have changed while it played.
+    /// Shows a rewarded video and, when it pays, buys the item for its price of nothing; answers whether it was
+    /// bought. This is the one way an ad item is sold, here and in the tabbed shop. The purchase's refusal is asked
+    /// before the video and again after it, as the stock or the shop may have changed while it played, and a
+    /// refusal is told to the player.
     /// </summary>
-    public async Task<bool> OnBuyWithAd(ShopItem item, ShopShelf shelf)
+    public static async Task<bool> BuyWithAd(ShopItem item)
     {
         ServiceLocator.Analytics?.Count("w2e", "energy", "agree", "", "", "");
         if (AdRouteRefusal(item) is { } before)
         {
             _log.Warn("Not offering a video for " + item.ItemId + ": " + before);
-            return true;
+            RefusalNotice.Show(before).WrapErrors();
+            return false;
         }
 
         var decision = new AdTuningComponent.AdPromptResult(true, "W2E Energy");
@@ -252,14 +258,15 @@ public sealed class ShopMenu : Node
         {
             ServiceLocator.Analytics?.Count("w2e", "energy", "abandoned", "", "", "");
             RewardedVideoNotice.TellWhyNoReward(result);
-            return true;
+            return false;
         }
 
         ServiceLocator.Analytics?.Count("w2e", "energy", "rewarded", "", "", "");
         if (AdRouteRefusal(item) is { } after)
         {
             _log.Warn("Not granting " + item.ItemId + " after its video: " + after);
-            return true;
+            RefusalNotice.Show(after).WrapErrors();
+            return false;
         }
 
         ServiceLocator.Sound?.PlayClip("Collecting_energy");
@@ -267,13 +274,13 @@ public sealed class ShopMenu : Node
         // Restarts the watch-to-earn clock; refused without its set-up in the content, it changes nothing.
         await ClaimW2EPromptReward.Create(true, false).Enqueue();
 
-        var bought = await PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Enqueue();
+        var bought = await RefusalNotice.Send(PurchaseShopItemCommand.CreateAfterVideo(item, KnownETs.MainShopEtid));
         if (bought.Successful)
         {
             ShopDialog.CelebrateGrants(item.Contents);
         }
 
-        return true;
+        return bought.Successful;
     }
 
     /// <summary>Opens the subscription sign-up, where the player picks a plan, and redraws the shop when one was taken.</summary>
@@ -416,9 +423,13 @@ public sealed class ShopMenu : Node
         }
     }
 
+    /// <summary>The card on show that sells the item, or none.</summary>
+    Node? CardOf(ShopItem item) =>
+        _container.FindAll<Node>().FirstOrDefault(node => node is IShopShelfLayoutItem card && card.ShopItem == item);
+
     /// <summary>Why the item cannot be had for a video now: the purchase's own refusal.</summary>
     static string? AdRouteRefusal(ShopItem item) =>
-        GameState.Player is not { } player ? "no player" : PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Refusal(player, GameClock.Now);
+        GameState.Player is not { } player ? "no player" : PurchaseShopItemCommand.CreateAfterVideo(item, KnownETs.MainShopEtid).Refusal(player, GameClock.Now);
 
     /// <summary>A shelf whose goods a catalogue draws anew on every reset counts its sales by good.</summary>
     static bool IsRandomListShelf(ShopShelf? shelf) =>

@@ -270,7 +270,8 @@ public sealed class CreateEditTeamDialog : AnswerDialog
             return;
         }
 
-        // Without the teams block the charge after founding would stop the game, so nothing is founded.
+        // Without the teams block the founding charge is refused before anything is founded; the player reads that
+        // the founding failed.
         if (GameTeamManager.Tuning is not { } tuning)
         {
             AlertDialog.Display(Loc.Alize("alert_generic_error_header"), Loc.Alize("guild_create_error_generic"), "OK", true).WrapErrors();
@@ -293,7 +294,13 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         await LoadingScreen.Display(Loc.Alize("guild_create_loading_screen"), "");
         try
         {
-            var code = await teams.CreateTeam(name, CurrentEmblem, Policy, CurrentRequiredLevel);
+            var (code, refusal) = await teams.CreateTeam(name, CurrentEmblem, Policy, CurrentRequiredLevel);
+            if (refusal is not null)
+            {
+                RefusalNotice.Show(refusal).WrapErrors();
+                return;
+            }
+
             if (code == 0)
             {
                 Stats.Count("team", "created", "", "", "", "");

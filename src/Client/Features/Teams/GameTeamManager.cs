@@ -309,21 +309,39 @@ public sealed class GameTeamManager : IUpdateable
     public async Task<List<TeamSummary>> Recommend() =>
         (Service is { } service ? await service.DoRecommend(Level, PageSize, 0) : null) ?? [];
 
-    /// <summary>Founds a team and then charges its cost; the dialog checks the cost before it calls.</summary>
-    public async Task<int> CreateTeam(string teamName, string emblem, TeamJoinPolicy policy, int minLevel)
+    /// <summary>
+    /// Founds a team and charges its cost: the service's code, and the charge's refusal when it was refused. The
+    /// refusal is asked before anything is founded; a charge refused once the team exists (the player spent meanwhile)
+    /// leaves the team again, which ends a team of one, so no team stands unpaid.
+    /// </summary>
+    public async Task<(int Code, string? Refusal)> CreateTeam(string teamName, string emblem, TeamJoinPolicy policy, int minLevel)
     {
         if (Service is not { } service)
         {
-            return SocialErrorCodes.TeamsNotSupported;
+            return (SocialErrorCodes.TeamsNotSupported, null);
+        }
+
+        var charge = RecordTeamCreatedCommand.Create();
+        if (GameState.Player is { } player && charge.Refusal(player, GameClock.Now) is { } refusal)
+        {
+            return (0, refusal);
         }
 
         var code = await service.CreateTeam(teamName, ProgressionScore, emblem, policy, minLevel, Level);
-        if (code == 0)
+        if (code != 0)
         {
-            RecordTeamCreatedCommand.Create().Enqueue().WrapErrors();
+            return (code, null);
         }
 
-        return code;
+        var charged = await charge.Enqueue();
+        if (charged.Successful)
+        {
+            return (0, null);
+        }
+
+        _log.Warn("The team was founded but its charge was refused, so the player leaves it again: " + charged.ErrorMessage);
+        await service.LeaveTeam(ProgressionScore);
+        return (0, charged.ErrorMessage);
     }
 
     public Task<int> EditTeam(string teamName, string emblem, TeamJoinPolicy policy, int minLevel) =>

@@ -34,7 +34,9 @@ public sealed class CutsceneChatbox : Node
         // A tap on the line itself reads on, like the panel around it and the next button.
         _chatText.Add(new Engine.Widgets.Button { Name = "NextText", SinkDepth = 0, Clicked = () => _next?.Invoke() }).Stretch();
         var nextButton = new MainButton(Loc.Alize("cutscene_next")) { Name = "Next", Clicked = () => _next?.Invoke() };
-        _panel = Add(new Panel { Children = [_chatText, nextButton] });
+        // The speaker's name rides the panel's top edge: the words begin below it, not under it.
+        var nameRoom = new Node { Name = "NameRoom", Size = new Vector2(1, 4), BlocksInput = false };
+        _panel = Add(new Panel { Children = [nameRoom, _chatText, nextButton] });
         _panel.Anchor = new Vector2(0.5f, 0);
         _panel.Pivot = new Vector2(0.5f, 0);
         // It stands above the town's bottom row of buttons, so a tap too many after the last line lands on the

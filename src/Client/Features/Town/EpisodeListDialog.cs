@@ -47,7 +47,7 @@ public sealed class EpisodeListDialog : TownDialog
     {
         if (id == "select")
         {
-            var result = await StartEpisodeCommand.Create(episodeEtid).Enqueue();
+            var result = await RefusalNotice.Send(StartEpisodeCommand.Create(episodeEtid));
             if (result.Successful)
             {
                 var hours = EntityTemplate.Get(episodeEtid)?.Components?.Episode?.DurationInHours ?? 0;

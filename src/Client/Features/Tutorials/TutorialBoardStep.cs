@@ -28,13 +28,16 @@ public abstract class TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase endin
 
     protected static bool InMergeScene => ServiceLocator.UI?.ActiveScene is IBoardView;
 
-    /// <summary>The views of the board items of a template, found the way each action needs them.</summary>
+    /// <summary>
+    /// The views of the board items of a template, found the way each action needs them. An item still on its way
+    /// to its cell is left out until it lands: a hand that rode along with it would read as a drag.
+    /// </summary>
     protected static List<Node> BoardItems(int itemEtid, bool excludeLocked, bool excludeSpawners)
     {
         if (ServiceLocator.UI?.ActiveScene is IBoardView scene
             && scene.TryGetMergeBoardItemTransforms(itemEtid, out var views, excludeLocked, excludeHidden: true, excludeBubbled: true, excludeSpawners))
         {
-            return views;
+            return views.FindAll(scene.IsBoardItemAtRest);
         }
         return [];
     }

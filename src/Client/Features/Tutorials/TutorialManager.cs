@@ -19,12 +19,14 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 {
     const string DefaultSortingLayer = "UI";
     const int DefaultSortingOrder = 999;
+    const string GoodsGoneKey = "tutorial_hand_in_goods_gone";
 
     static readonly Logger _log = Logger.For<TutorialManager>();
 
     int _activeTutorialEtid;
     bool _isTutorialExecuting;
     bool _progressPending;
+    bool _showsGoodsGone;
     int _pendingStart;
     readonly List<int> _tutorialEtids = [];
 
@@ -74,6 +76,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             }
             _subscribedPlayer = player;
             player.Subscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+            player.OnBoardStateChanged += OnBoardStateChanged;
         }
         PopupOpenedViewEvent.Subscribe(OnPopupOpened);
         PopupClosedViewEvent.Subscribe(OnPopupClosed);
@@ -105,6 +108,10 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         }
         _tutorialUI = null;
         _subscribedPlayer?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+        if (_subscribedPlayer is { } player)
+        {
+            player.OnBoardStateChanged -= OnBoardStateChanged;
+        }
         PopupOpenedViewEvent.Unsubscribe(OnPopupOpened);
         PopupClosedViewEvent.Unsubscribe(OnPopupClosed);
         if (_subscribedUI is { } ui)
@@ -170,6 +177,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     /// </summary>
     public bool IsTapToSpawnDisabled() =>
         IsTutorialActive() && GetTutorialStep(_activeTutorialEtid) is { DisableItemSpawning: true } step
+        && !HandInLacksGoods(_activeTutorialEtid, step)
         && (step.ActionCase is TutorialStep.ActionOneofCase.None or TutorialStep.ActionOneofCase.ButtonClickAction || _activeAction is { IsPlaced: true });
 
     public bool IsTutorialComplete(int tutorialEtid) =>
@@ -273,6 +281,14 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         if (HandInReady(tutorialEtid, index) is var handIn and >= 0)
         {
             MarkDoneBefore(tutorialEtid, handIn).WrapErrors();
+            return;
+        }
+        // The goods a hand-in waits for may be gone again, merged on or sold: pointing at the task would lead
+        // the player to and fro for good. Until the board holds them the step says so and lets generators make them.
+        _showsGoodsGone = HandInLacksGoods(tutorialEtid, step);
+        if (_showsGoodsGone && step.TutorialText is { TextPanelId.Length: > 0 } waiting)
+        {
+            ShowText(new TutorialText { TextPanelId = waiting.TextPanelId, Text = new LocalizationKey { Sheet = LocalizationSheet.Ftue, Key = GoodsGoneKey } }, step).WrapErrors();
             return;
         }
         var inScene = step.Scenes.Count == 0 || step.Scenes.Any(ui.IsSceneActive);
@@ -478,6 +494,17 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         }
     }
 
+    // The goods of a waited hand-in also come and go by merges and sales, which bring no new item to the board's
+    // notice; the step is run again, after the command, when what it should show changed.
+    void OnBoardStateChanged()
+    {
+        if (IsTutorialActive() && GetTutorialStep(_activeTutorialEtid) is { } step && IsHandIn(step)
+            && HandInLacksGoods(_activeTutorialEtid, step) != _showsGoodsGone)
+        {
+            MainGame.Instance?.Stage?.Context.Post(_ => StepTutorial(_activeTutorialEtid, "BoardStateChanged"), null);
+        }
+    }
+
     void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids) => OnTaskCompletedAsync(completedTaskEtid).WrapErrors();
 
     // A player may make the goods another way and hand the task in before the guidance got there: its steps up to
@@ -499,6 +526,11 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         && player.TaskLedToBy(tutorialEtid) is var task and not 0 && ServiceLocator.TaskManager?.CanTaskBeCompleted(task) == true
             ? handIn
             : -1;
+
+    /// <summary>Whether the step hands in a task that is open but whose goods are not on the board now.</summary>
+    static bool HandInLacksGoods(int tutorialEtid, TutorialStep step) =>
+        IsHandIn(step) && GameState.Player is { } player && player.TaskLedToBy(tutorialEtid) is var task and not 0
+        && ServiceLocator.TaskManager is { } tasks && tasks.IsTaskActive(task) && !tasks.CanTaskBeCompleted(task);
 
     async Task MarkDoneBefore(int tutorialEtid, int step)
     {

@@ -77,12 +77,14 @@ public static class TutorialTargets
         task.CanCompleteIndicator.Active && ServiceLocator.TaskManager?.IsTaskComplete(task.TaskEtid) == false;
 
     /// <summary>
-    /// Whether the item may be sold without costing the player a task: no open task asks for it, nor for what it
-    /// merges up into, since an item on its way to what a task needs is as much needed.
+    /// Whether the item may be sold without costing the player a task or a source of items: no open task asks
+    /// for it, nor for what it merges up into, since an item on its way to what a task needs is as much needed;
+    /// and it makes no items itself, as a generator or a gift box does.
     /// </summary>
     static bool IsSpare(long itemId)
     {
-        if (GameState.Player is not { } player || player.GetItemStateById(itemId) is not { } item)
+        if (GameState.Player is not { } player || player.GetItemStateById(itemId) is not { } item
+            || player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: false })
         {
             return false;
         }

@@ -228,6 +228,12 @@ public sealed class TutorialUI : Node
                 }
             }
         }
+        // A player who tapped an item reads its name, what it does and its Sell in the item panel, and why a
+        // generator gives nothing: the words go elsewhere meanwhile.
+        if (ServiceLocator.UI?.ActiveScene is IBoardView { ItemInfoPanelView: { ActiveInHierarchy: true } info, InfoPanelItemId: not 0 })
+        {
+            _targets.Add(Bounds(info));
+        }
         // A developer who opened the board's debug panel reads its report of the selected item. The board knows its
         // panel: a search of the whole scene here, a few times a second, cost a new player's board kilobytes a frame.
         if (ServiceLocator.UI?.ActiveScene is IBoardView { ShownDebugReport: { } report })

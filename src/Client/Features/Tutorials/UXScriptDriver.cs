@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
@@ -209,7 +210,7 @@ public sealed partial class UXScriptDriver : Node
         {
             UXScriptGrantFlights.Play(script.CompletionGrants);
         }
-        CompleteFTUEScriptCommand.Create(_scriptET).Enqueue().WrapErrors();
+        RefusalNotice.Send(CompleteFTUEScriptCommand.Create(_scriptET)).WrapErrors();
         ServiceLocator.UXScripts?.OnScriptCompleted(_scriptET);
         _currScriptActionAdvanceCriteria?.EndWatch();
         _currScriptActionAdvanceCriteria = null;

@@ -7,13 +7,21 @@ namespace Tovaline.Client.Features.Word;
 public static class WordSlots
 {
     static WordScreens? _screens;
+    static int _lastLevelBeat = -1;
 
-    static WordSlots() => StaticState.Register(() => _screens = null);
+    static WordSlots() => StaticState.Register(() => (_screens, _lastLevelBeat) = (null, -1));
 
     extension(GameState)
     {
         /// <summary>The map, its bar, the daily result and the board being played; made on first use.</summary>
         public static WordScreens WordScreens => _screens ?? Make();
+
+        /// <summary>The template id of the last level won for the first time in this run; -1 before any.</summary>
+        public static int LastLevelBeat
+        {
+            get => _lastLevelBeat;
+            set => _lastLevelBeat = value;
+        }
     }
 
     // Other features see the screens through the view slot, from the moment they exist.

@@ -9,4 +9,8 @@ public interface IAnalyticsRecorder
     void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters);
 
     void SetUserProperty(string name, string value);
+
+    /// <summary>Checks, and repairs where the platform allows it, the parts the SDK needs; a platform that
+    /// brings them all answers at once.</summary>
+    Task<SdkDependencyStatus> CheckDependencies() => Task.FromResult(SdkDependencyStatus.Available);
 }

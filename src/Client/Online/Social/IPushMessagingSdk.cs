@@ -14,6 +14,9 @@ public interface IPushMessagingSdk
 
     Task RequestPermission();
 
+    /// <summary>The device's push token, once the service has handed one to the device.</summary>
+    Task<string> GetToken();
+
     Task Subscribe(string topic);
 
     Task Unsubscribe(string topic);

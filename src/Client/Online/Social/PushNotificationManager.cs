@@ -46,6 +46,31 @@ public sealed class PushNotificationManager
         Social = social;
     }
 
+    /// <summary>
+    /// Takes over from the manager of the run before a restart: that one stops listening to the SDK, which outlives
+    /// runs, and the token it was handed stays known, so the next prompt goes straight to its registration.
+    /// </summary>
+    public void TakeOver(PushNotificationManager? earlier)
+    {
+        if (earlier is null || earlier == this)
+        {
+            return;
+        }
+
+        earlier.Detach();
+        _tokenFetched = earlier._tokenFetched;
+    }
+
+    /// <summary>Stops listening to the SDK's events.</summary>
+    public void Detach()
+    {
+        if (ServiceLocator.PushMessaging is { } sdk)
+        {
+            sdk.TokenReceived -= OnTokenReceived;
+            sdk.MessageReceived -= OnMessageReceived;
+        }
+    }
+
     /// <summary>True when a token was obtained and registered with the service.</summary>
     public async Task<bool> PromptForPermissions()
     {

@@ -15,6 +15,12 @@ public abstract class BaseDialog : Node
 
     public BaseDialogParams? BaseParameters { get; private set; }
 
+    /// <summary>
+    /// Whether the dialog stays in sight under another one, as a shop does under its payment sheet or a missing-currency
+    /// notice, so the player sees where they still are; other dialogs hide while covered.
+    /// </summary>
+    public virtual bool StaysInSightWhenCovered => false;
+
     /// <summary>True once the dialog has begun to close; a later answer or close counts for nothing.</summary>
     public bool IsClosed => _closed;
 

@@ -33,7 +33,7 @@ public static class PanicTexts
     static readonly IReadOnlyDictionary<string, string> _english = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [HeaderKey] = "Something Went Wrong",
-        [BodyKey] = "The game had to stop. Restart it to carry on: your village is kept.",
+        [BodyKey] = "The game had to stop. Restart it to carry on from your last save.",
         [NoServiceHeaderKey] = "No Connection",
         [NoServiceBodyKey] = "The game's service can't be reached. Check your internet connection, then restart.",
         ["panic_new_version_header"] = "New Version",
@@ -45,7 +45,7 @@ public static class PanicTexts
         ["panic_save_failed_header"] = "Saving Failed",
         ["panic_save_failed_body"] = "Your latest moves could not be saved. Restart to carry on from your last save.",
         ["disk_full_header"] = "Storage Full",
-        ["disk_full_body"] = "Your device has no room left to save the game. Free some space and start again.",
+        ["disk_full_body"] = "Your disk is full, so the game can't save. Delete files you no longer need to free some space, then restart.",
         ["panic_restart"] = "Restart",
         ["panic_go_to_store"] = "Update",
         ["delete_user_blob"] = "Delete save",

@@ -103,7 +103,8 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
         PlayerLevelText.KillTweens();
         PlayerLevelText.Scale = new Vector2(1.5f);
         PlayerLevelText.ScaleTo(1, 0.6f, Ease.OutBack).OnComplete(() => Bounce(_bouncing, force: true));
-        FlyUpText.PlayGeneric(Loc.Alize("level_up"), 0, false).WrapErrors();
+        var reached = GameState.Player?.PlayerLevel ?? _shownLevel;
+        FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "level_up_reached", new Dictionary<string, string?> { ["level"] = Loc.Number(reached) }), 0, false).WrapErrors();
     }
 
     public void OnPointerClick(PointerEvent pointer) => Clicked?.Invoke();

@@ -26,7 +26,7 @@ public sealed partial class SettingsDialog
         PromoCodesButton = new SecondButton(Loc.Alize("settings_promo_codes"), 420, 104) { Name = "PromoCodes", Clicked = OnPromotionCodeClicked, Active = false };
         SubscriptionInfoButton = new SecondButton(Loc.Alize("settings_subscription_info"), 420, 104) { Name = "SubscriptionInfo", Clicked = OnSubscriptionInformationClicked, Active = false };
         EditProfileButton = new SecondButton(Loc.Alize("settings_edit_profile"), 380, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked };
-        DeveloperButton = new SecondButton("Developer", 420, 104) { Name = "DeveloperSettings", Clicked = OnDeveloperSettingsClicked, Active = false };
+        DeveloperButton = new SecondButton(Loc.Alize("settings_developer"), 420, 104) { Name = "DeveloperSettings", Clicked = OnDeveloperSettingsClicked, Active = false };
         PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(120) };
         ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(300, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
         ScoreText = new BodyText("", KitSizes.SmallFont) { Name = "Score", Size = new Vector2(300, 50), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };

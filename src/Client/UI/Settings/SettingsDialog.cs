@@ -51,7 +51,7 @@ public sealed partial class SettingsDialog : AnswerDialog
         // Only the word mode earns a score; in the village the player's standing is their level.
         ScoreText.Text = ClientDevice.WordMode
             ? Loc.Alize(LocalizationSheet.General, "settings_score", new Dictionary<string, string?> { ["score"] = Loc.Number(GameState.Player?.GetResourceValue(Rules.Content.KnownETs.ScoreCurrency) ?? 0) })
-            : Loc.Alize(LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = Loc.Number(GameState.Player?.PlayerLevel ?? 1) });
+            : Loc.Alize(LocalizationSheet.General, "settings_level", new Dictionary<string, string?> { ["levelNum"] = Loc.Number(GameState.Player?.PlayerLevel ?? 1) });
         // The offline profile cannot be changed, so its editor is not offered.
         EditProfileButton.Active = ServiceLocator.Profiles.CanChangeMe;
         _loadedProfilePic?.Destroy();

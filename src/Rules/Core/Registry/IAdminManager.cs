@@ -6,5 +6,8 @@ namespace Tovaline.Rules.Core.Registry;
 public interface IAdminManager
 {
     /// <summary>Runs one admin command inside its batch; the task is complete when it returns.</summary>
+    /// <summary>The error the command would answer against the player at the time; none when it can run.</summary>
+    string? Refusal(Player player, AdminCommand adminCommand, DateTime time);
+
     Task<PlayerCommandResult> ProcessAdminCommand(Player player, AdminCommand adminCommand, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context);
 }

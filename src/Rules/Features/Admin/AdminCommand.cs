@@ -45,17 +45,17 @@ public sealed partial class AdminCommand : IPlayerCommand
     public static PlayerCommand DevAction(string name, int argument = 0, int argument2 = 0) =>
         Wrap(new AdminCommand { ActionType = AdminActionType.DevAction, StringArgument = name, IntArgument = argument, IntArgument2 = argument2 });
 
-    /// <summary>Refused where the build has no developer actions to run it, and a task to reach that is no task.</summary>
+    /// <summary>Refused where the build has no developer actions to run it, and where the executor would refuse the action.</summary>
     public string? Refusal(Player player, DateTime time) =>
-        ServiceLocator.Admin is null ? "No admin manager"
-        : ActionType == AdminActionType.DevAction && StringArgument == "ProgressToTask" && player.GetEntityTemplateById(IntArgument)?.Components?.Task is null
-            ? "Task " + IntArgument + " has no task component"
-        : null;
+        ServiceLocator.Admin is not { } admin ? NoAdmin : admin.Refusal(player, this, time);
 
+    public const string NoAdmin = "No admin manager";
+
+    // The executor asks its own refusal before it runs the action.
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context) =>
-        Refusal(player, context.CurrentTime) is { } error
-            ? Task.FromResult(PlayerCommandResult.Error(error))
-            : ServiceLocator.Admin!.ProcessAdminCommand(player, this, containingCommand, containingBatch, context);
+        ServiceLocator.Admin is null
+            ? Task.FromResult(PlayerCommandResult.Error(NoAdmin))
+            : ServiceLocator.Admin.ProcessAdminCommand(player, this, containingCommand, containingBatch, context);
 
     static PlayerCommand Wrap(AdminCommand command) => new() { Admin = command };
 }

@@ -1,5 +1,4 @@
 using Tovaline.Rules.Content;
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Rules.Features.Admin;
 
@@ -10,25 +9,25 @@ public sealed partial class AdminManager
     /// Completes that many levels along the chain from the last one attempted. A stage whose levels are then all
     /// complete is marked complete too, so that the current stage moves on with the jump.
     /// </summary>
-    PlayerCommandResult JumpLevels(Player player, int amount)
+    void JumpLevels(Player player, int amount, DateTime now)
     {
         if (amount < 1)
         {
-            return PlayerCommandResult.OK();
+            return;
         }
 
         if (wordLevels is null)
         {
             _log.Error("Word levels are not part of this build; no level was jumped");
-            return PlayerCommandResult.OK();
+            return;
         }
 
         var level = player.GetEntityTemplateById(player.LastLevelAttempted > 0 ? player.LastLevelAttempted : KnownETs.FirstLevelEtid);
-        // A developer action answers OK whatever it finds: an error would end the run on the fatal screen.
+        // A developer action runs whatever it finds: an error would end the run on the fatal screen.
         if (level?.Components?.WordLevelReference is not { } reference)
         {
             _log.Error("No word level to jump from");
-            return PlayerCommandResult.OK();
+            return;
         }
 
         var stage = Referenced(player, reference.StageId);
@@ -38,11 +37,11 @@ public sealed partial class AdminManager
             if (stage?.Components?.WordStage is not { } stageComponent)
             {
                 _log.Error("Word level " + EntityTemplate.GetName(level.EntityTemplateId) + " has no stage");
-                return PlayerCommandResult.OK();
+                return;
             }
 
             var stageState = wordLevels.StageState(player, stage);
-            var levelState = wordLevels.LevelState(player, stageState, level, Clock.UtcNow);
+            var levelState = wordLevels.LevelState(player, stageState, level, now);
             levelState.Completed = true;
             levelState.HasEverBeenCompleted = true;
             levelState.LevelState = WordLevelState.Completed;
@@ -69,8 +68,6 @@ public sealed partial class AdminManager
 
             (level, reference, stage) = (next, nextReference, nextStage);
         }
-
-        return PlayerCommandResult.OK();
     }
 
     static void SetDailyPuzzleScore(Player player, int dailyPuzzleId, int scoreAmount)

@@ -19,14 +19,38 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
     static readonly Logger _log = Logger.For<AdminManager>();
 
     public Task<PlayerCommandResult> ProcessAdminCommand(Player player, AdminCommand adminCommand, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context) =>
-        Task.FromResult(adminCommand.ActionType switch
+        Task.FromResult(Refusal(player, adminCommand, context.CurrentTime) is { } error
+            ? PlayerCommandResult.Error(error)
+            : adminCommand.ActionType switch
+            {
+                AdminActionType.TestCounter => ProcessTestCounter(player, adminCommand),
+                AdminActionType.GrantResource => ProcessGrantResource(player, adminCommand),
+                AdminActionType.SetCounter => ProcessSetCounter(player, adminCommand),
+                _ => ProcessDevAction(player, adminCommand, context.CurrentTime),
+            });
+
+    /// <summary>
+    /// The error an action would answer: an unknown action type, or content that lacks what the action reads.
+    /// Every other action runs, and answers OK even where it finds nothing to change.
+    /// </summary>
+    public string? Refusal(Player player, AdminCommand command, DateTime time) => command.ActionType switch
+    {
+        AdminActionType.TestCounter or AdminActionType.GrantResource or AdminActionType.SetCounter => null,
+        AdminActionType.DevAction => command.StringArgument switch
         {
-            AdminActionType.TestCounter => ProcessTestCounter(player, adminCommand),
-            AdminActionType.GrantResource => ProcessGrantResource(player, adminCommand),
-            AdminActionType.SetCounter => ProcessSetCounter(player, adminCommand),
-            AdminActionType.DevAction => ProcessDevAction(player, adminCommand),
-            var other => PlayerCommandResult.Error("Unknown action type " + (System.Enum.IsDefined(other) ? other.ToString() : ((int)other).ToString(System.Globalization.CultureInfo.InvariantCulture))),
-        });
+            "ProgressToTask" when player.GetEntityTemplateById(command.IntArgument)?.Components?.Task is null =>
+                "Task " + command.IntArgument + " has no task component",
+            "ForceUnlockEpisodes" => player.GetEntityTemplatesByTag(EntityTag.Episode, includeAbstract: false)
+                .FirstOrDefault(t => t.Components?.Episode is null) is { } bare ? "Episode " + bare.EntityTemplateId + " has no episode component" : null,
+            "SkipTutorials" => player.GetEntityTemplatesByTag(EntityTag.Tutorial, includeAbstract: false)
+                .FirstOrDefault(t => t.Components?.Tutorial is null) is { } bare ? "Tutorial " + bare.EntityTemplateId + " has no tutorial component" : null,
+            "FinishEpisode" or "FinishEpisodeDelay" when player.EpisodeState is { EpisodeEtid: not 0 } state
+                && player.GetEntityTemplateById(state.EpisodeEtid)?.Components?.Episode is null => "Episode " + state.EpisodeEtid + " has no episode component",
+            "ResetShop" when player.GetEntityTemplateById(KnownETs.MainShopEtid)?.Components?.Shop is null => "The main shop has no shop component",
+            _ => null,
+        },
+        var other => "Unknown action type " + (System.Enum.IsDefined(other) ? other.ToString() : ((int)other).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+    };
 
     static PlayerCommandResult ProcessTestCounter(Player player, AdminCommand command)
     {
@@ -51,15 +75,16 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
         return PlayerCommandResult.OK();
     }
 
-    PlayerCommandResult ProcessDevAction(Player player, AdminCommand command)
+    PlayerCommandResult ProcessDevAction(Player player, AdminCommand command, DateTime now)
     {
         switch (command.StringArgument)
         {
             case "ProgressToTask":
-                return ProgressToTask(command.IntArgument, player);
+                ProgressToTask(command.IntArgument, player);
+                break;
             case "ZeroEnergy":
                 player.Energy = 0;
-                player.NextEnergyRecharge = GameClock.Now.AddSeconds(Player.MergeTuning.EnergyRechargeRate).ToTimestamp();
+                player.NextEnergyRecharge = now.AddSeconds(Player.MergeTuning.EnergyRechargeRate).ToTimestamp();
                 break;
             case "DiscoverAllItems":
                 foreach (var item in player.GetEntityTemplatesByTag(EntityTag.Item, includeAbstract: false))
@@ -89,9 +114,11 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
                 SetDailyPuzzleScore(player, command.IntArgument, command.IntArgument2);
                 break;
             case "ForceUnlockEpisodes":
-                return ForceUnlockEpisodes(player);
+                ForceUnlockEpisodes(player);
+                break;
             case "SkipTutorials":
-                return SkipTutorials(player);
+                SkipTutorials(player);
+                break;
             case "LevelUp":
                 LevelUp(player);
                 break;
@@ -99,16 +126,20 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
                 player.SetCounter("letter_cheat", player.GetCounterValue("letter_cheat", 0) < 1 ? 1 : 0);
                 break;
             case "JumpLevels":
-                return JumpLevels(player, command.IntArgument);
+                JumpLevels(player, command.IntArgument, now);
+                break;
             case "ResetDailyBonus":
                 player.DailyBonus.Clear();
                 break;
             case "FinishEpisode":
-                return FinishEpisode(player, 0);
+                FinishEpisode(player, 0, now);
+                break;
             case "FinishEpisodeDelay":
-                return FinishEpisode(player, command.IntArgument);
+                FinishEpisode(player, command.IntArgument, now);
+                break;
             case "ResetShop":
-                return ResetShop(player);
+                ResetShop(player);
+                break;
             case "LoadTestImages":
                 BulkLoadTestImages(player);
                 break;
@@ -133,13 +164,8 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
     }
 
     /// <summary>Adds the task and everything it needs to the completed tasks; the caller restarts so the graph sees them.</summary>
-    static PlayerCommandResult ProgressToTask(int toTaskEtid, Player player)
+    static void ProgressToTask(int toTaskEtid, Player player)
     {
-        if (player.GetEntityTemplateById(toTaskEtid)?.Components?.Task is null)
-        {
-            return PlayerCommandResult.Error("Task " + toTaskEtid + " has no task component");
-        }
-
         List<int> taskEtids = [];
         GatherTasks(player, toTaskEtid, taskEtids);
         var tasks = ServiceLocator.TaskManager;
@@ -151,8 +177,6 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
             }
             player.CompletedTasks.Add(taskEtid);
         }
-
-        return PlayerCommandResult.OK();
     }
 
     /// <summary>Requirements come before what requires them, each task once.</summary>
@@ -170,29 +194,19 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
         }
     }
 
-    static PlayerCommandResult ForceUnlockEpisodes(Player player)
+    static void ForceUnlockEpisodes(Player player)
     {
         foreach (var template in player.GetEntityTemplatesByTag(EntityTag.Episode, includeAbstract: false))
         {
-            if (template.Components?.Episode is not { } episode)
-            {
-                return PlayerCommandResult.Error("Episode " + template.EntityTemplateId + " has no episode component");
-            }
-            player.ForceUnlockFeature(episode.FeatureEtid);
+            player.ForceUnlockFeature(template.Components!.Episode.FeatureEtid);
         }
-
-        return PlayerCommandResult.OK();
     }
 
-    PlayerCommandResult SkipTutorials(Player player)
+    void SkipTutorials(Player player)
     {
         foreach (var template in player.GetEntityTemplatesByTag(EntityTag.Tutorial, includeAbstract: false))
         {
-            if (template.Components?.Tutorial is not { } tutorial)
-            {
-                return PlayerCommandResult.Error("Tutorial " + template.EntityTemplateId + " has no tutorial component");
-            }
-            player.TutorialProgress[template.EntityTemplateId] = tutorial.Steps.Count;
+            player.TutorialProgress[template.EntityTemplateId] = template.Components!.Tutorial.Steps.Count;
         }
 
         // The first-time scripts guide the player as the tutorials do, so skipping covers them too; they are
@@ -203,33 +217,23 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
         }
 
         tutorials?.Invoke()?.StopActiveTutorial();
-        return PlayerCommandResult.OK();
     }
 
     /// <summary>Moves the episode's start back so that it ends the given seconds from now.</summary>
-    static PlayerCommandResult FinishEpisode(Player player, int secondsLeft)
+    static void FinishEpisode(Player player, int secondsLeft, DateTime now)
     {
         if (player.EpisodeState is not { EpisodeEtid: not 0 } state)
         {
-            return PlayerCommandResult.OK();
+            return;
         }
 
-        if (player.GetEntityTemplateById(state.EpisodeEtid)?.Components?.Episode is not { } episode)
-        {
-            return PlayerCommandResult.Error("Episode " + state.EpisodeEtid + " has no episode component");
-        }
-
-        state.StartTime = GameClock.Now.AddHours(-episode.DurationInHours).AddSeconds(secondsLeft).ToTimestamp();
-        return PlayerCommandResult.OK();
+        var episode = player.GetEntityTemplateById(state.EpisodeEtid)!.Components.Episode;
+        state.StartTime = now.AddHours(-episode.DurationInHours).AddSeconds(secondsLeft).ToTimestamp();
     }
 
-    static PlayerCommandResult ResetShop(Player player)
+    static void ResetShop(Player player)
     {
-        if (player.GetEntityTemplateById(KnownETs.MainShopEtid)?.Components?.Shop is not { } shop)
-        {
-            return PlayerCommandResult.Error("The main shop has no shop component");
-        }
-
+        var shop = player.GetEntityTemplateById(KnownETs.MainShopEtid)!.Components.Shop;
         foreach (var shelf in shop.Shelves.Values)
         {
             foreach (var source in shelf.DataSources)
@@ -240,8 +244,6 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
                 }
             }
         }
-
-        return PlayerCommandResult.OK();
     }
 
     static void BulkLoadTestImages(Player player)

@@ -21,7 +21,14 @@ public sealed partial class AdTuningComponent
         Feature = et.Components?.Feature;
     }
 
-    public AdPromptResult ShouldShow(Player player, int entityTemplateId, string? placementId, float secondsSinceAppStart, DateTime currentTime)
+    public AdPromptResult ShouldShow(Player player, int entityTemplateId, string? placementId, float secondsSinceAppStart, DateTime currentTime) =>
+        Evaluate(player, entityTemplateId, secondsSinceAppStart, currentTime, record: true);
+
+    /// <summary>The same decision without adding the template's entry to the record, for a check that changes nothing.</summary>
+    public AdPromptResult WouldShow(Player player, int entityTemplateId, float secondsSinceAppStart, DateTime currentTime) =>
+        Evaluate(player, entityTemplateId, secondsSinceAppStart, currentTime, record: false);
+
+    AdPromptResult Evaluate(Player player, int entityTemplateId, float secondsSinceAppStart, DateTime currentTime, bool record)
     {
         if (!IsInternal)
         {
@@ -56,7 +63,11 @@ public sealed partial class AdTuningComponent
 
         if (!player.ForcedPresentations.TryGetValue(entityTemplateId, out var state))
         {
-            player.ForcedPresentations[entityTemplateId] = state = new ForcedPresentationState();
+            state = new ForcedPresentationState();
+            if (record)
+            {
+                player.ForcedPresentations[entityTemplateId] = state;
+            }
         }
 
         var seen = state.LastForcedInterstitial is not null;

@@ -1,6 +1,5 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Rules.Content;
-using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Model.Grants;
 using Tovaline.Rules.Simulation;
 
@@ -13,18 +12,29 @@ namespace Tovaline.Game;
 public sealed partial class ClaimW2EPromptReward : IPlayerCommand
 {
     public const string NoTemplate = "The watch-to-earn template has no prompt or no ad tuning";
-
-    static readonly Logger _log = Logger.For<ClaimW2EPromptReward>();
+    public const string TooSoon = "Couldn't process ad rewards: ";
 
     public static PlayerCommand Create(bool didAccept, bool grantRewards) =>
         new() { ClaimW2EPromptReward = new ClaimW2EPromptReward { DidClaim = didAccept, GrantRewards = grantRewards } };
 
     /// <summary>
-    /// The error a claim that grants nothing would answer; none when it can run. A granting claim also asks the
-    /// pacing, which records what it is asked and so is left to the command.
+    /// The error the claim would answer; none when it can run. A claim that grants is also held to the pacing, so
+    /// that a second claim inside it is turned away before it is sent.
     /// </summary>
-    public string? Refusal(Player player, DateTime time) =>
-        player.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components is { AdTuning: not null, W2EPrompt: not null } ? null : NoTemplate;
+    public string? Refusal(Player player, DateTime time)
+    {
+        if (player.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components is not { AdTuning: { } tuning, W2EPrompt: not null })
+        {
+            return NoTemplate;
+        }
+
+        if (DidClaim && GrantRewards && tuning.WouldShow(player, KnownETs.FeatureW2EPrompt, float.MaxValue, time) is { ShouldShow: false } pacing)
+        {
+            return TooSoon + pacing.Reason;
+        }
+
+        return null;
+    }
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
@@ -35,7 +45,7 @@ public sealed partial class ClaimW2EPromptReward : IPlayerCommand
         }
 
         var components = player.GetEntityTemplateById(Etid)!.Components;
-        var (tuning, prompt) = (components.AdTuning, components.W2EPrompt);
+        var prompt = components.W2EPrompt;
 
         if (!player.ForcedPresentations.TryGetValue(Etid, out var state))
         {
@@ -44,15 +54,7 @@ public sealed partial class ClaimW2EPromptReward : IPlayerCommand
 
         if (DidClaim && GrantRewards)
         {
-            var now = player.CommandTime;
-            var pacing = tuning.ShouldShow(player, Etid, "", float.MaxValue, now);
-            if (!pacing.ShouldShow)
-            {
-                _log.Error("Player couldn't be granted rewards successfully - they claimed too soon");
-                return Task.FromResult(PlayerCommandResult.Error("Couldn't process ad rewards: " + pacing.Reason));
-            }
-
-            GrantManager.Current.ProcessGrant(prompt.Grant, player, now, null, new GrantContext(GrantContextType.W2E));
+            GrantManager.Current.ProcessGrant(prompt.Grant, player, context.CurrentTime, null, new GrantContext(GrantContextType.W2E));
         }
 
         state.LevelsSinceLastForcedInterstitial = 0;

@@ -1,4 +1,3 @@
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Simulation;
@@ -18,7 +17,7 @@ public sealed partial class IncEnergyCommand : IPlayerCommand
         _log.Info("Executing IncEnergy command.");
         if (ResetTimer)
         {
-            player.NextEnergyRecharge = GameClock.Now.PlusSeconds(Player.MergeTuning.EnergyRechargeRate - TimerOffset).ToTimestamp();
+            player.NextEnergyRecharge = context.CurrentTime.PlusSeconds(Player.MergeTuning.EnergyRechargeRate - TimerOffset).ToTimestamp();
         }
 
         player.GrantEnergy(Amt);

@@ -45,7 +45,7 @@ public sealed partial class MergeItemCommand : IPlayerCommand
         var mergingEtid = target.ItemEtid;
         player.DestroyItem(TargetItemId, -1);
         player.DestroyItem(SourceItemId, -1);
-        CheckAndDoMergeEvent(player, created);
+        CheckAndDoMergeEvent(player, created, context.CurrentTime);
         ItemsMergedModelEvent.Raise(player, mergingEtid, TargetItemId, SourceItemId, created.Id);
         player.SetHiddenItemsShown(boardId, created.PlacedIndex);
         player.ItemMergesSinceAppStart++;
@@ -53,7 +53,7 @@ public sealed partial class MergeItemCommand : IPlayerCommand
     }
 
     /// <summary>One roll for every merge; the first entry whose running chance reaches it makes a bonus item.</summary>
-    public void CheckAndDoMergeEvent(Player player, ItemState createdItemState)
+    public void CheckAndDoMergeEvent(Player player, ItemState createdItemState, DateTime now)
     {
         var events = player.GetItemComponent(createdItemState.ItemEtid)?.ItemMergeEvents;
         var roll = player.Random.RollExclusive(0, int.MaxValue) * RollScale;
@@ -63,7 +63,7 @@ public sealed partial class MergeItemCommand : IPlayerCommand
             sum += mergeEvent.Chance;
             if (roll <= sum)
             {
-                DoMergeEvent(player, mergeEvent, createdItemState);
+                DoMergeEvent(player, mergeEvent, createdItemState, now);
                 break;
             }
         }
@@ -71,7 +71,7 @@ public sealed partial class MergeItemCommand : IPlayerCommand
         ServiceLocator.MergeSounds?.ItemMergeSoundByChainPosition(player.GetItemChainIndex(createdItemState.ItemEtid));
     }
 
-    public void DoMergeEvent(Player player, ItemMergeEvent itemMergeEvent, ItemState createdItemState)
+    public void DoMergeEvent(Player player, ItemMergeEvent itemMergeEvent, ItemState createdItemState, DateTime now)
     {
         var cell = player.GetEmptyCell(createdItemState.BoardId, createdItemState.PlacedIndex, false, false);
         if (cell == -1)
@@ -93,7 +93,7 @@ public sealed partial class MergeItemCommand : IPlayerCommand
         var bonus = player.CreateItemState(createdItemState.BoardId, etid, ItemLocation.MergeBoard, cell, behaviour);
         if (itemMergeEvent.Bubbled)
         {
-            bonus.BubbleTimestamp = GameClock.Now.PlusSeconds(Player.MergeTuning.BubbleItemDuration).ToTimestamp();
+            bonus.BubbleTimestamp = now.PlusSeconds(Player.MergeTuning.BubbleItemDuration).ToTimestamp();
         }
 
         ItemCreatedModelEvent.Raise(player, TargetItemId, bonus.Id);

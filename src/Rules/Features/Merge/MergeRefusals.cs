@@ -3,8 +3,10 @@ using System.Globalization;
 namespace Tovaline.Rules.Features.Merge;
 
 /// <summary>
-/// Error texts shared by the board commands for arguments that would break the board. An error result is fatal
-/// to the simulation, so views ask a command's refusal query before they enqueue it.
+/// Error texts shared by the board commands for arguments that would break the board. A command's refusal answers
+/// them before it runs: <c>Enqueue</c> asks it first, and so does the simulation when the command's turn comes, and
+/// a refused command is answered with the text and changes nothing. Only an error that a command answers after its
+/// refusal let it run ends the run.
 /// </summary>
 public static class MergeRefusals
 {

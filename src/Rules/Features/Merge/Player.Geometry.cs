@@ -20,7 +20,14 @@ public sealed partial class Player
     /// A free cell from the nearest ring around the start that has one, picked at random; -1 when none. With
     /// <paramref name="justDoEmptyCheck"/> it answers 1 or -1 for whether the board has any free cell, without a draw.
     /// </summary>
-    public int GetEmptyCell(long boardId, int index, bool onlyAdjacent, bool justDoEmptyCheck)
+    public int GetEmptyCell(long boardId, int index, bool onlyAdjacent, bool justDoEmptyCheck) =>
+        FindEmptyCell(boardId, index, onlyAdjacent, justDoEmptyCheck, draw: true);
+
+    /// <summary>Whether a free cell lies at or next to the cell; draws nothing.</summary>
+    public bool HasEmptyCellNear(long boardId, int index) => FindEmptyCell(boardId, index, true, false, draw: false) != -1;
+
+    // Without the draw the first of the nearest free cells is answered.
+    int FindEmptyCell(long boardId, int index, bool onlyAdjacent, bool justDoEmptyCheck, bool draw)
     {
         var board = GetBoardStateById(boardId) ?? throw new InvalidOperationException("No board " + boardId);
         var layout = GetMergeBoardParams(board.ParamsId) ?? throw new InvalidOperationException("No board layout " + board.ParamsId);
@@ -64,7 +71,7 @@ public sealed partial class Player
             Walk(row0 + ring, col0 - ring + 1, row0 + ring, col0 + ring - 1, 0, 1);
             if (candidates.Count > 0)
             {
-                return candidates[Random.RollExclusive(0, candidates.Count)];
+                return candidates[draw ? Random.RollExclusive(0, candidates.Count) : 0];
             }
         }
 

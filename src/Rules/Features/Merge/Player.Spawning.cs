@@ -33,16 +33,21 @@ public sealed partial class Player
     /// Whether an auto spawn is due now with a free cell at or next to the generator. The cell search picks a
     /// cell it does not use, so a true answer costs one draw; the spawn command never asks it.
     /// </summary>
-    public bool CanSpawnAutoItem(long itemId)
+    public bool CanSpawnAutoItem(long itemId) => AutoSpawnDue(itemId, draw: true);
+
+    /// <summary>The same question as <see cref="CanSpawnAutoItem"/> without the draw, for a look that spawns nothing.</summary>
+    public bool IsAutoSpawnDue(long itemId) => AutoSpawnDue(itemId, draw: false);
+
+    bool AutoSpawnDue(long itemId, bool draw)
     {
         if (GetItemStateById(itemId) is not { } item || GetBoardStateById(item.BoardId) is null
-            || GetItemComponent(item.ItemEtid) is not { } component)
+            || GetItemComponent(item.ItemEtid) is not { } component
+            || !component.CanSpawnAuto || new SpawnAutoItemCommand { ItemId = itemId }.Refusal(this, GameClock.Now) is not null)
         {
             return false;
         }
 
-        return component.CanSpawnAuto && new SpawnAutoItemCommand { ItemId = itemId }.Refusal(this, GameClock.Now) is null
-            && GetEmptyCell(item.BoardId, item.PlacedIndex, true, false) != -1;
+        return draw ? GetEmptyCell(item.BoardId, item.PlacedIndex, true, false) != -1 : HasEmptyCellNear(item.BoardId, item.PlacedIndex);
     }
 
     public SpawnItemResult SpawnTapItem(long itemId)
@@ -102,7 +107,7 @@ public sealed partial class Player
             }
         }
 
-        if (generatorType == ItemType.Mixer && itemSpawnState.TotalItemsSpawned == itemCreateParams.MaxItems && !result.ItemDestroyed)
+        if (generatorType == ItemType.Mixer && itemSpawnState.TotalItemsSpawned >= itemCreateParams.MaxItems && !result.ItemDestroyed)
         {
             ResetItemMixer(generator, false);
         }

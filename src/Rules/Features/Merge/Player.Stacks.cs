@@ -80,6 +80,12 @@ public sealed partial class Player
         if (itemCreateParams.ItemsPerStack != itemSpawnState.OrigItemsPerStack || itemCreateParams.MaxStacks != itemSpawnState.OrigMaxStacks)
         {
             ResetItemStacks(itemState, itemCreateParams, itemSpawnState, !itemCreateParams.StartWithNonAvailable);
+
+            // A mixer that has already given all that its smaller stacks now hold must be fed again.
+            if (IsItemOfType(itemState.ItemEtid, ItemType.Mixer) && itemSpawnState.TotalItemsSpawned >= itemCreateParams.MaxItems)
+            {
+                ResetItemMixer(itemState, false);
+            }
         }
     }
 

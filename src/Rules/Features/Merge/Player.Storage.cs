@@ -1,4 +1,3 @@
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
 
 namespace Tovaline.Game;
@@ -6,7 +5,7 @@ namespace Tovaline.Game;
 // Storage beside each board: the slots belong to the player, and a stored generator recharges more slowly.
 public sealed partial class Player
 {
-    public bool MoveToStorage(long itemId)
+    public bool MoveToStorage(long itemId, DateTime now)
     {
         var item = GetItemStateById(itemId)!;
         var board = GetBoardStateById(item.BoardId)!;
@@ -17,7 +16,7 @@ public sealed partial class Player
 
         if (item.OnMergeBoard)
         {
-            item.StoragePlacedTimestamp = GameClock.Now.ToTimestamp();
+            item.StoragePlacedTimestamp = now.ToTimestamp();
             while (item.AppliedBoosterStates.Count > 0)
             {
                 RemoveAppliedBoosterState(item, 0);
@@ -30,7 +29,7 @@ public sealed partial class Player
         return true;
     }
 
-    public bool MoveToMergeBoard(long itemId)
+    public bool MoveToMergeBoard(long itemId, DateTime now)
     {
         var item = GetItemStateById(itemId)!;
         var board = GetBoardStateById(item.BoardId)!;
@@ -43,7 +42,7 @@ public sealed partial class Player
         if (item.InStorage)
         {
             board.StorageItems.Remove(itemId);
-            var storedHours = item.StoragePlacedTimestamp is null ? 0 : (GameClock.Now - item.StoragePlacedTimestamp.ToDateTime()).TotalHours;
+            var storedHours = item.StoragePlacedTimestamp is null ? 0 : (now - item.StoragePlacedTimestamp.ToDateTime()).TotalHours;
             if (GetItemComponent(item.ItemEtid) is { } component)
             {
                 if (component.CanSpawnTap)

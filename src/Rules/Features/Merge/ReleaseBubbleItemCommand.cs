@@ -30,7 +30,7 @@ public sealed partial class ReleaseBubbleItemCommand : IPlayerCommand
             return "Item is not a bubble item";
         }
 
-        return IsAlive(item) && !NoCost && player.Gems < player.GetGemCostToReleaseBubble(ItemId)
+        return IsAlive(item, time) && !NoCost && player.Gems < player.GetGemCostToReleaseBubble(ItemId)
             ? "Player does not have enough gems to unlock the bubble"
             : null;
     }
@@ -45,7 +45,7 @@ public sealed partial class ReleaseBubbleItemCommand : IPlayerCommand
 
         using var scope = player.BeginBoardChange();
         var item = player.GetItemStateById(ItemId)!;
-        if (IsAlive(item))
+        if (IsAlive(item, context.CurrentTime))
         {
             if (!NoCost)
             {
@@ -69,5 +69,5 @@ public sealed partial class ReleaseBubbleItemCommand : IPlayerCommand
         return MergeRefusals.Ok();
     }
 
-    static bool IsAlive(ItemState item) => item.BubbleTimestamp is { } expiry && GameClock.Now < expiry.ToDateTime();
+    static bool IsAlive(ItemState item, DateTime now) => item.BubbleTimestamp is { } expiry && now < expiry.ToDateTime();
 }

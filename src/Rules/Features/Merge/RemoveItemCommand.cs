@@ -1,4 +1,3 @@
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Simulation;
@@ -25,7 +24,7 @@ public sealed partial class RemoveItemCommand : IPlayerCommand
 
         using var scope = player.BeginBoardChange();
         var item = player.GetItemStateById(ItemId)!;
-        if (item.BoosterEndsAt is not null && GameClock.Now >= item.BoosterEndsAt.ToDateTime())
+        if (item.BoosterEndsAt is not null && context.CurrentTime >= item.BoosterEndsAt.ToDateTime())
         {
             player.RemoveBooster(ItemId);
         }

@@ -8,6 +8,8 @@ namespace Tovaline.Game;
 /// <summary>Spawns from a tapped generator, for one energy unless the generator needs none.</summary>
 public sealed partial class SpawnTapItemCommand : IPlayerCommand
 {
+    public const string NoEmptyCells = "No empty cells";
+
     const int HundredthEnergy = 99;
     static readonly Logger _log = Logger.For<SpawnTapItemCommand>();
 
@@ -21,7 +23,13 @@ public sealed partial class SpawnTapItemCommand : IPlayerCommand
             return refusal;
         }
 
-        var component = player.GetItemComponent(player.GetItemStateById(ItemId)!.ItemEtid)!;
+        var item = player.GetItemStateById(ItemId)!;
+        if (!player.HasEmptyCell(item.BoardId))
+        {
+            return NoEmptyCells;
+        }
+
+        var component = player.GetItemComponent(item.ItemEtid)!;
         return !component.NoEnergy && player.Energy < 1 ? "No energy" : null;
     }
 
@@ -57,13 +65,13 @@ public sealed partial class SpawnTapItemCommand : IPlayerCommand
         var etid = item.ItemEtid;
         if (!component.NoEnergy)
         {
-            SpendEnergy(player);
+            SpendEnergy(player, context.CurrentTime);
         }
 
         var result = player.SpawnTapItem(ItemId);
         if (component.ItemType == ItemType.Chest && item.ChestUnlockedAt is null && component.ChestStartsUnlocked)
         {
-            item.ChestUnlockedAt = GameClock.Now.ToTimestamp();
+            item.ChestUnlockedAt = context.CurrentTime.ToTimestamp();
         }
 
         RaiseSpawnEvents(player, ItemId, result);
@@ -90,13 +98,13 @@ public sealed partial class SpawnTapItemCommand : IPlayerCommand
     static bool IsClosedChest(ItemState item, ItemComponent component) =>
         component.ItemType == ItemType.Chest && !component.ChestStartsUnlocked && !item.IsChestUnlocked;
 
-    static void SpendEnergy(Player player)
+    static void SpendEnergy(Player player, DateTime now)
     {
         // From the cap a saved timer is stale: it stopped counting when the cap was reached.
         var cap = player.GetEnergyRechargeMax();
         if ((player.NextEnergyRecharge is null || player.Energy >= cap) && player.Energy - 1 < cap)
         {
-            player.NextEnergyRecharge = GameClock.Now.PlusSeconds(Player.MergeTuning.EnergyRechargeRate).ToTimestamp();
+            player.NextEnergyRecharge = now.PlusSeconds(Player.MergeTuning.EnergyRechargeRate).ToTimestamp();
         }
 
         if (player.GetCounterValue("total_energy_spent", 0) == HundredthEnergy)

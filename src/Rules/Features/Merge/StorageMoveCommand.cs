@@ -11,14 +11,32 @@ public sealed partial class StorageMoveCommand : IPlayerCommand
 
     public static PlayerCommand Create(long itemId) => new() { StorageMove = new StorageMoveCommand { ItemId = itemId } };
 
+    public const string StorageFull = "The storage is full";
+    public const string NoEmptyCells = "No empty cells";
+
     /// <summary>
-    /// The error the command would answer; none when it can run. A full storage or board is no error, but an item
-    /// that may not be stored (covered, or a booster once started) stays on its cell.
+    /// The error the command would answer; none when it can run. An item that may not be stored (covered, or a
+    /// booster once started) stays on its cell, and so does one with no free slot to go to; a stored item needs a
+    /// free cell.
     /// </summary>
-    public string? Refusal(Player player, DateTime time) =>
-        player.GetItemStateById(ItemId) is not { } item ? MergeRefusals.NoItem(ItemId)
-        : item.OnMergeBoard && !item.CanBePlacedInStorage ? "Item with id " + MergeRefusals.Id(ItemId) + " cannot be placed in storage"
-        : null;
+    public string? Refusal(Player player, DateTime time)
+    {
+        if (player.GetItemStateById(ItemId) is not { } item)
+        {
+            return MergeRefusals.NoItem(ItemId);
+        }
+
+        if (item.OnMergeBoard)
+        {
+            return !item.CanBePlacedInStorage ? "Item with id " + MergeRefusals.Id(ItemId) + " cannot be placed in storage"
+                : player.GetBoardStateById(item.BoardId)!.StorageItems.Count >= player.StorageSlotsUnlocked ? StorageFull
+                : null;
+        }
+
+        return !item.InStorage ? "Item with id " + MergeRefusals.Id(ItemId) + " is neither on the board nor in storage"
+            : !player.HasEmptyCell(item.BoardId) ? NoEmptyCells
+            : null;
+    }
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
@@ -28,17 +46,15 @@ public sealed partial class StorageMoveCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
-        var item = player.GetItemStateById(ItemId)!;
-        if (item.OnMergeBoard)
+        if (player.GetItemStateById(ItemId)!.OnMergeBoard)
         {
-            if (player.MoveToStorage(ItemId))
-            {
-                player.HasStoredItem = true;
-                ItemMovedToStorageModelEvent.Raise(player, ItemId);
-            }
+            player.MoveToStorage(ItemId, context.CurrentTime);
+            player.HasStoredItem = true;
+            ItemMovedToStorageModelEvent.Raise(player, ItemId);
         }
-        else if (item.InStorage && player.MoveToMergeBoard(ItemId))
+        else
         {
+            player.MoveToMergeBoard(ItemId, context.CurrentTime);
             ItemMovedFromStorageModelEvent.Raise(player, ItemId);
         }
 

@@ -1,4 +1,3 @@
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Simulation;
@@ -43,7 +42,7 @@ public sealed partial class UnlockChestCommand : IPlayerCommand
         }
 
         player.Gems -= player.GetGemCostToUnlockChest(ItemId);
-        item.ChestUnlockedAt = GameClock.Now.ToTimestamp();
+        item.ChestUnlockedAt = context.CurrentTime.ToTimestamp();
         return MergeRefusals.Ok();
     }
 

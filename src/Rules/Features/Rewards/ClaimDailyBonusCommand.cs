@@ -13,13 +13,11 @@ public sealed partial class ClaimDailyBonusCommand : IPlayerCommand
 
     /// <summary>The error the command would answer; none when a card is left to claim.</summary>
     public string? Refusal(Player player, DateTime time) =>
-        player.DailyBonusManager.GetState(DailyBonusEntityTemplateId) is { RandomCards: { } cards } && (!cards.FirstCardClaimed || !cards.SecondCardClaimed)
-            ? null
-            : Failed;
+        player.DailyBonusManager.CanClaim(DailyBonusEntityTemplateId) ? null : Failed;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context) =>
         Refusal(player, context.CurrentTime) is null
-        && player.DailyBonusManager.ClaimDailyBonusReward(DailyBonusEntityTemplateId, ClaimedGrant, player.CommandTime)
+        && player.DailyBonusManager.ClaimDailyBonusReward(DailyBonusEntityTemplateId, ClaimedGrant, context.CurrentTime)
             ? RewardResults.Ok()
             : RewardResults.Fail(Failed);
 }

@@ -59,6 +59,10 @@ public sealed class DailyBonusManager
         }
     }
 
+    /// <summary>Whether a claim of the template would pay a card now: the bonus is whole, dealt, and a card is left.</summary>
+    public bool CanClaim(int entityTemplateId) =>
+        Bind(entityTemplateId) is { } bonus && GetState(entityTemplateId) is { } state && bonus.Implementation.CanClaimAnyReward(Player, state, bonus.Policy);
+
     public bool ClaimDailyBonusReward(int entityTemplateId, Grant? claimedGrant, DateTime currTime)
     {
         if (Bind(entityTemplateId) is not { } bonus || GetState(entityTemplateId) is not { } state)

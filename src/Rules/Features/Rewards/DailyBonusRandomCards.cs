@@ -63,7 +63,14 @@ public sealed partial class DailyBonusRandomCards : IDailyBonusImplementation, I
     }
 
     public bool CanClaimAnyReward(Player player, DailyBonusState state, IDailyBonusClaimPolicy claimpolicy) =>
-        state.RandomCards is { } cards && (!cards.FirstCardClaimed || !cards.SecondCardClaimed);
+        state.RandomCards is { } cards && NextCard(cards).Card is not null;
+
+    /// <summary>The card a claim pays, and whether it is the first; none when both are taken or the one left is missing.</summary>
+    static (Grant? Card, bool First) NextCard(DailyBonusRandomCardsPersistentState cards)
+    {
+        var first = !cards.FirstCardClaimed && cards.FirstCard is not null;
+        return (first ? cards.FirstCard : !cards.SecondCardClaimed ? cards.SecondCard : null, first);
+    }
 
     public bool ClaimReward(Player player, DailyBonusState state, IDailyBonusClaimPolicy claimpolicy, Grant? gr, DateTime currentTime)
     {
@@ -73,8 +80,7 @@ public sealed partial class DailyBonusRandomCards : IDailyBonusImplementation, I
             return false;
         }
 
-        var first = !cards.FirstCardClaimed && cards.FirstCard is not null;
-        var card = first ? cards.FirstCard : !cards.SecondCardClaimed ? cards.SecondCard : null;
+        var (card, first) = NextCard(cards);
         if (card is null)
         {
             _log.Error("Failed to claim reward, could not match grant provided " + state);

@@ -1,6 +1,9 @@
 namespace Tovaline.Rules.Features.Rewards;
 
-/// <summary>The answers of the reward commands; an error result is fatal to the simulation, so callers test first.</summary>
+/// <summary>
+/// The answers of the reward commands. A failure that the command's refusal also gives is answered before the
+/// command runs, as a refusal to its caller; only one that the refusal let through ends the run.
+/// </summary>
 public static class RewardResults
 {
     public static Task<PlayerCommandResult> Ok() => Task.FromResult(PlayerCommandResult.OK());

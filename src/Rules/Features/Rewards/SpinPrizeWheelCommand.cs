@@ -9,21 +9,27 @@ namespace Tovaline.Game;
 public sealed partial class SpinPrizeWheelCommand : IPlayerCommand
 {
     public const string EmptyLayout = "The prize wheel has no wedges";
+    public const string NoSpinLeft = "No spin of the prize wheel is left";
+
+    // A player whose wheel was never used has the one spin the first use starts with.
+    const int FirstSpins = 1;
 
     static readonly Logger _log = Logger.For<SpinPrizeWheelCommand>();
 
     public static PlayerCommand Create(int prizeWheelEtid, int forcePrizeEtid) =>
         new() { SpinPrizeWheel = new SpinPrizeWheelCommand { PrizeWheelEtid = prizeWheelEtid, ForcePrizeEtid = forcePrizeEtid } };
 
-    /// <summary>
-    /// The error the command would answer; none when it can run. Whether a spin is available is the screen's test:
-    /// the command pays even without one.
-    /// </summary>
+    /// <summary>The error the command would answer; none when it can run: a spin must be left.</summary>
     public string? Refusal(Player player, DateTime time)
     {
         if (player.GetEntityTemplateById(PrizeWheelEtid)?.Components?.PrizeWheel is not { } wheel)
         {
             return RewardResults.NoComponent(nameof(PrizeWheelComponent), PrizeWheelEtid);
+        }
+
+        if ((player.PrizeWheelState?.Spins ?? FirstSpins) <= 0)
+        {
+            return NoSpinLeft;
         }
 
         var first = -1;
@@ -40,7 +46,7 @@ public sealed partial class SpinPrizeWheelCommand : IPlayerCommand
         }
 
         var wheel = player.GetEntityTemplateById(PrizeWheelEtid)!.Components.PrizeWheel;
-        var state = player.PrizeWheelState ??= new PrizeWheelState { Spins = 1 };
+        var state = player.PrizeWheelState ??= new PrizeWheelState { Spins = FirstSpins };
         var firstRewardIndex = -1;
         var layout = wheel.GetPrizeWheelItems(player, state, now, ref firstRewardIndex);
 

@@ -14,14 +14,20 @@ public sealed partial class PurchaseShopItemCommand : IPlayerCommand
     public static PlayerCommand Create(ShopItem item, int shopId) =>
         new() { PurchaseShopItem = new PurchaseShopItemCommand { ShopItemId = item.ItemId, ShopId = shopId } };
 
+    /// <summary>The purchase of an ad item once its video has paid out: the one way such an item is had.</summary>
+    public static PlayerCommand CreateAfterVideo(ShopItem item, int shopId) =>
+        new() { PurchaseShopItem = new PurchaseShopItemCommand { ShopItemId = item.ItemId, ShopId = shopId, AfterRewardedVideo = true } };
+
+    public static string NeedsVideo(string itemId) => "The item " + itemId + " is had only for watching a video";
+
     /// <summary>The error the command would answer at the time; none when it can run. It deducts nothing.</summary>
-    public string? Refusal(Player player, DateTime time) => Check(player, ShopId, ShopItemId, time, out _, out _);
+    public string? Refusal(Player player, DateTime time) => Check(player, time, out _, out _);
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Player purchasing shop item " + ShopItemId);
         var time = containingCommand.CommandTime;
-        if (Check(player, ShopId, ShopItemId, time, out var item, out var cost) is { } error)
+        if (Check(player, time, out var item, out var cost) is { } error)
         {
             return Task.FromResult(PlayerCommandResult.Error(error));
         }
@@ -48,10 +54,11 @@ public sealed partial class PurchaseShopItemCommand : IPlayerCommand
         return found;
     }
 
-    static string? Check(Player player, int shopId, string itemId, DateTime time, out ShopItem? item, out List<Requirement>? cost)
+    string? Check(Player player, DateTime time, out ShopItem? item, out List<Requirement>? cost)
     {
+        var itemId = ShopItemId;
         cost = null;
-        item = FindItem(player, shopId, itemId, time);
+        item = FindItem(player, ShopId, itemId, time);
         if (item is null)
         {
             return "Couldn't find an item by id " + itemId;
@@ -60,6 +67,11 @@ public sealed partial class PurchaseShopItemCommand : IPlayerCommand
         if (item.IapEntityTemplateId != 0)
         {
             return "Incorrect command to redeem an IAP item";
+        }
+
+        if (item.IsAdItem && !AfterRewardedVideo)
+        {
+            return NeedsVideo(itemId);
         }
 
         if (item.GetStock(player) == 0)

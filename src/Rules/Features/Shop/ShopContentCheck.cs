@@ -9,7 +9,6 @@ namespace Tovaline.Rules.Features.Shop;
 public static class ShopContentCheck
 {
     /// <summary>Cards that pay with a rewarded video carry this in their layout's path.</summary>
-    public const string AdLayoutMarker = "AdLayoutItem";
 
     public static List<(int Etid, string Problem)> Problems(ContentSet content)
     {
@@ -126,8 +125,7 @@ public static class ShopContentCheck
                         problems.Add((catalogEtid, "The item id \"" + item.ItemId + "\" of " + name(catalogEtid) + " is also used by " + name(seen[item.ItemId]) + " in " + name(shopEtid)));
                     }
 
-                    if (item.ItemLayout?.Path.Contains(AdLayoutMarker, StringComparison.Ordinal) == true
-                        && item.Requirements?.Cost is not [{ CheckAmount: 0 }])
+                    if (item.IsAdItem && item.Requirements?.Cost is not [{ CheckAmount: 0 }])
                     {
                         problems.Add((catalogEtid, "The ad item \"" + item.ItemId + "\" of " + name(catalogEtid) + " needs an explicit cost of 0"));
                     }

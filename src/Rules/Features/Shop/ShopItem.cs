@@ -10,11 +10,17 @@ public sealed partial class ShopItem : IHasRequirements
 {
     public const string PurchasedPrefix = "purchased_";
 
+    // The card resource of every item that is had for a video rather than for currency.
+    public const string AdLayoutMarker = "AdLayoutItem";
+
     static readonly Logger _log = Logger.For<ShopItem>();
 
     public string PurchasedCounterId => PurchasedPrefix + ItemId;
 
     public RequirementSet? GetRequirements() => Requirements;
+
+    /// <summary>Whether the item is had for watching a video, at a price of 0, rather than bought.</summary>
+    public bool IsAdItem => ItemLayout?.Path.Contains(AdLayoutMarker, StringComparison.Ordinal) == true;
 
     /// <summary>-1 when unlimited, else the purchases left before the next reset.</summary>
     public int GetStock(Player player) =>

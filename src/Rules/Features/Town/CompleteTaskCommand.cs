@@ -11,7 +11,8 @@ public sealed partial class CompleteTaskCommand : IPlayerCommand
 {
     public const string LevelTooLow = "Player does not have the required level to complete the task";
     public const string ItemsMissing = "Player did not have all the required items to complete the task";
-    public const string AlreadyCompleted = "The task is already completed";
+    public const string AlreadyCompleted = "Task is already completed";
+    public const string NotActive = "Task is not active";
 
     static readonly Logger _log = Logger.For<CompleteTaskCommand>();
 
@@ -20,12 +21,13 @@ public sealed partial class CompleteTaskCommand : IPlayerCommand
 
     /// <summary>
     /// The error the command would answer; none when the task can be handed in. Force skips the task's needs, never
-    /// its being done: a task pays its rewards once.
+    /// its being done: a task pays its rewards once. Without force the tasks it waits on must be done first.
     /// </summary>
     public string? Refusal(Player player, DateTime time) =>
         player.GetEntityTemplateById(TaskEtid)?.Components?.Task is not { } task ? "Template " + TaskEtid + " has no task component"
         : player.CompletedTasks.Contains(TaskEtid) ? AlreadyCompleted
         : Force ? null
+        : !task.RequiredCompletedTasks.All(player.CompletedTasks.Contains) ? NotActive
         : task.RequiredLevel > 0 && player.PlayerLevel < task.RequiredLevel ? LevelTooLow
         : TaskNeeds.Walk(player, task).Missing > 0 ? ItemsMissing
         : null;

@@ -1,4 +1,3 @@
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Simulation;
 
@@ -31,7 +30,7 @@ public sealed partial class StartEpisodeCommand : IPlayerCommand
 
         var episode = player.GetEntityTemplateById(EpisodeEtid)!.Components.Episode;
 
-        player.EpisodeState = new EpisodeState { EpisodeEtid = EpisodeEtid, StartTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(GameClock.Now) };
+        player.EpisodeState = new EpisodeState { EpisodeEtid = EpisodeEtid, StartTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(context.CurrentTime) };
         player.EpisodeState.BoardId = player.CreateBoardState(episode.MergeBoardParamsId).Id;
         EpisodeStartedModelEvent.Raise(player);
         return Task.FromResult(PlayerCommandResult.OK());

@@ -102,16 +102,12 @@ public sealed class TaskManager
     public async Task<string?> CompleteTask(int taskEtid, bool force)
     {
         var name = EntityTemplate.GetName(taskEtid);
-        if (Refusal(taskEtid, force) is { } refusal)
-        {
-            _log.Error(refusal + Text(taskEtid) + " - " + name);
-            return refusal + Text(taskEtid) + " - " + name;
-        }
-
         var result = await CompleteTaskCommand.Create(taskEtid, force).Enqueue();
         if (!result.Successful)
         {
-            return result.ErrorMessage;
+            var why = "CompleteTask: " + result.ErrorMessage + ", taskEtid: " + Text(taskEtid) + " - " + name;
+            _log.Error(why);
+            return why;
         }
 
         TownEvents.Count("task", "complete", name);
@@ -187,13 +183,6 @@ public sealed class TaskManager
 
         await SetItemsDiscoveredCommand.Create(items).Enqueue();
     }
-
-    string? Refusal(int taskEtid, bool force) =>
-        IsTaskComplete(taskEtid) ? "CompleteTask: Task is already completed, taskEtid: "
-        : force ? null
-        : !IsTaskActive(taskEtid) ? "CompleteTask: Task is not active, taskEtid: "
-        : !CanTaskBeCompleted(taskEtid) ? "CompleteTask: Task does not have the required items/level to complete, taskEtid: "
-        : null;
 
     IEnumerable<int> ActiveTasksNeeding(int itemEtid) =>
         _activeTasks.Where(id => Component(TaskTemplate(id) ?? throw MissingTask(id)).RequiredItems.Any(r => r.ItemEtid == itemEtid));

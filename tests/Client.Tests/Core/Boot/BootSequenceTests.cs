@@ -3,11 +3,13 @@ using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Utils;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Core.Boot;
@@ -150,6 +152,59 @@ public sealed class BootSequenceTests
     }
 
     [Fact]
+    public async Task A_start_on_a_full_disk_says_that_the_disk_is_full_and_what_to_free()
+    {
+        GameFile.DefaultWriteBehaviour = WriteBehaviour.OutOfDiskSpace;
+        await using var game = await GameDriver.Start();
+        await Started(game);
+
+        await game.Settle(() => Game.IsPanicPopupShown);
+
+        Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
+        Assert.StartsWith("Disk full.", Game.LastPanickMessage);
+        Assert.Equal(
+            ("Storage Full", "Your disk is full, so the game can't save. Delete files you no longer need to free some space, then restart."),
+            (Game.PanicPopup!.Frame.Title, Game.PanicPopup.BodyText.Text));
+    }
+
+    [Fact]
+    public async Task An_analytics_sdk_that_lacks_parts_of_the_platform_fails_the_start_with_a_restart()
+    {
+        ServiceLocator.AnalyticsRecorder = new LackingRecorder();
+        await using var game = await GameDriver.Start();
+        await Started(game);
+
+        await game.Settle(() => Game.IsPanicPopupShown);
+
+        Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
+        Assert.Equal("Could not resolve all Firebase dependencies: UpdateRequired", Game.LastPanickMessage);
+    }
+
+    [Fact]
+    public async Task Restarts_leave_one_set_of_pools_and_one_listener_of_the_push_service_which_keeps_its_token()
+    {
+        var push = new CountingPush();
+        ServiceLocator.PushMessaging = push;
+        await using var game = await GameDriver.Start(new GameDriverOptions(Online: true));
+        await game.Booted();
+        Assert.Equal((1, 1), (push.PermissionRequests, push.TokenListeners));
+        for (var restart = 0; restart < 3; restart++)
+        {
+            var before = Game;
+            game.Begin(before.Restart);
+            await game.Settle(() => MainGame.Instance is { } now && now != before && (now.LoadComplete || now.IsPanicked));
+            Assert.False(Game.IsPanicked, Game.LastPanickMessage);
+        }
+
+        Assert.Single(game.Stage.Persistent.Children, node => node.Name == Client.Core.Scene.GameObjectPoolManager.ContainerName);
+        // No run before the last one listens any more.
+        Assert.Equal(0, push.TokenListeners);
+        // The token of the first run is known still: a prompt now registers it without asking the device again.
+        Assert.True(await game.Finished(game.Begin(ServiceLocator.Social!.PushNotifs.PromptForPermissions)));
+        Assert.Equal((1, 1), (push.PermissionRequests, push.TokenListeners));
+    }
+
+    [Fact]
     public async Task A_command_refused_by_its_own_check_is_answered_and_one_that_fails_after_it_shows_the_fatal_error_screen()
     {
         await using var game = await GameDriver.Start();
@@ -159,12 +214,13 @@ public sealed class BootSequenceTests
         Assert.Equal((false, "Failed to find a purchase to apply 1"), (refused.Successful, refused.ErrorMessage));
         Assert.False(Game.IsPanicPopupShown);
 
-        // An action the developer tools do not know passes the command's own check and fails in the running.
-        _ = new PlayerCommand { Admin = new AdminCommand { ActionType = (AdminActionType)999 } }.Enqueue();
+        // An executor that lets the command through its check and then fails it, which no command of the game does.
+        ServiceLocator.Admin = new BrokenAdmin();
+        _ = AdminCommand.ZeroCoins().Enqueue();
         await game.Settle(() => Game.IsPanicPopupShown);
 
         Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
-        Assert.Equal("Unknown action type 999", Game.LastPanickMessage);
+        Assert.Equal(BrokenAdmin.Failure, Game.LastPanickMessage);
         Assert.Equal((Loc(LocalizationSheet.System, "panic_header"), Loc(LocalizationSheet.System, "panic_body")), (Game.PanicPopup!.Frame.Title, Game.PanicPopup.BodyText.Text));
     }
 
@@ -184,4 +240,59 @@ public sealed class BootSequenceTests
     }
 
     static string Loc(LocalizationSheet sheet, string key) => Tovaline.Client.Localization.Loc.Alize(sheet, key);
+
+    sealed class BrokenAdmin : Tovaline.Rules.Core.Registry.IAdminManager
+    {
+        public const string Failure = "The executor broke";
+
+        public string? Refusal(Player player, AdminCommand adminCommand, DateTime time) => null;
+
+        public Task<PlayerCommandResult> ProcessAdminCommand(Player player, AdminCommand adminCommand, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, Tovaline.Rules.Simulation.PlayerCommandExecutionContext context) =>
+            Task.FromResult(PlayerCommandResult.Error(Failure));
+    }
+
+    sealed class LackingRecorder : IAnalyticsRecorder
+    {
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+        {
+        }
+
+        public void SetUserProperty(string name, string value)
+        {
+        }
+
+        public Task<SdkDependencyStatus> CheckDependencies() => Task.FromResult(SdkDependencyStatus.UpdateRequired);
+    }
+
+    sealed class CountingPush : IPushMessagingSdk
+    {
+        Action<string>? _tokenReceived;
+
+        public int PermissionRequests { get; private set; }
+
+        public int TokenListeners => _tokenReceived?.GetInvocationList().Length ?? 0;
+
+        public bool TokenRegistrationOnInitEnabled { get; set; }
+
+        public event Action<string>? TokenReceived
+        {
+            add => _tokenReceived += value;
+            remove => _tokenReceived -= value;
+        }
+
+        public event Action<string>? MessageReceived { add { } remove { } }
+
+        public Task RequestPermission()
+        {
+            PermissionRequests++;
+            _tokenReceived?.Invoke("device-token-0001");
+            return Task.CompletedTask;
+        }
+
+        public Task<string> GetToken() => Task.FromResult("device-token-0001");
+
+        public Task Subscribe(string topic) => Task.CompletedTask;
+
+        public Task Unsubscribe(string topic) => Task.CompletedTask;
+    }
 }

@@ -21,8 +21,26 @@ public sealed class AdLadderDialogTests
         _ = game.Begin(() => AdLadderDialog.Display(KnownETs.FeatureW2ELadder));
         await game.Settle(() => game.FindAll<AdLadderDialog>().Any(d => !d.IsClosed && d.TimerLabel.Text.Length > 0));
         var dialog = game.Find<AdLadderDialog>();
-        // Before a claim the period reads as the running timer will: 24:00:00, then 23:59:59.
-        Assert.Equal("24:00:00", dialog.TimerLabel.Text);
+
+        // Only the rung being climbed offers its way of paying, by the state of its switch.
+        var cells = dialog.FindAll<AdLadderCell>().Where(cell => cell.CurrData is not null).OrderBy(cell => cell.CurrTier).ToList();
+        Assert.True(cells.Count > 1);
+        foreach (var cell in cells)
+        {
+            var data = cell.CurrData!;
+            var current = data.IsUnlocked && !data.HasGranted;
+            Assert.Equal(data.IsFree ? AdLadderCell.FreeState : AdLadderCell.VideoState, cell.CostSwitch.State);
+            Assert.Equal((current && data.IsFree, current && !data.IsFree), (cell.Find("ClaimFree")!.ActiveInHierarchy, cell.Find("WatchAdSlot")!.ActiveInHierarchy));
+        }
+        Assert.Equal(1, cells.Count(cell => cell.Find("ClaimFree")!.ActiveInHierarchy || cell.Find("WatchAdSlot")!.ActiveInHierarchy));
+
+        // Before a claim nothing runs down: the words say how long a ladder lasts. Once begun, they say what the
+        // clock counts down to.
+        Assert.Matches("^Lasts 24[\u00A0 ]h from your first claim$", dialog.TimerLabel.Text);
+        Assert.True(dialog.Config!.Tiers[0].IsFree);
+        Assert.True(await game.Finished(game.Begin(() => dialog.BeginAdWatch(0))));
+        await game.Skip(1);
+        Assert.Matches(@"^Starts again in (24:00:00|23:59:\d\d)$", dialog.TimerLabel.Text);
     }
 
     [Fact]

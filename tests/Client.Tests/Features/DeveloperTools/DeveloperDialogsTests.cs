@@ -54,15 +54,23 @@ public sealed class DeveloperDialogsTests
         Assert.All(rows, item => Assert.False(item.ExperimentLabel.Layout.BrokeWords, item.CurrData!.ExperimentName));
         var row = rows[0];
         var name = row.CurrData!.ExperimentName;
-        await game.Tap(row.OverrideInput);
-        await game.Type("3");
+        // Set with nothing typed says why it set nothing.
         await game.Tap(row.Find<Engine.Widgets.Button>("Set")!);
-        Assert.Equal("3", row.OverrideValue.Text);
+        Assert.Equal("Nothing set: type a whole number for " + name + " first.", dialog.OutcomeText.Text);
+        Assert.Equal("-", row.OverrideValue.Text);
+        await game.Tap(row.OverrideInput);
+        await game.Type("13");
+        await game.Tap(row.Find<Engine.Widgets.Button>("Set")!);
+        Assert.Equal("13", row.OverrideValue.Text);
+        Assert.StartsWith(name + " is set to 13", dialog.OutcomeText.Text);
+        // A row with an override keeps its field where the others have theirs.
+        await game.Skip(0.1);
+        Assert.Single(rows.Select(item => GameDriver.ScreenRect(item.Find("OverrideField")!).X).Distinct());
         await game.Tap(dialog.Find<Engine.Nodes.Node>("Close")!);
         await game.Settle(() => MainGame.Instance != firstRun);
         await game.InTown();
 
         Assert.NotSame(firstRun, MainGame.Instance);
-        Assert.Equal(3, game.Player.ExperimentOverrides[name]);
+        Assert.Equal(13, game.Player.ExperimentOverrides[name]);
     }
 }

@@ -50,18 +50,28 @@ public sealed class DeveloperSettingsTests
     public async Task The_developer_dialogs_buttons_stay_where_they_first_showed_while_its_facts_fill_in()
     {
         await using var game = await InTown(developer: true);
-        // As on the desktop, the token never comes and the facts wait the whole time for it.
-        ServiceLocator.PushMessaging = new SilentPush();
+        // The push service takes its time over the token; the facts show meanwhile and the token fills in masked.
+        var push = new SlowPush();
+        ServiceLocator.PushMessaging = push;
         var dialog = await OpenDeveloperDialog(game);
         var buttons = dialog.FindAll<DeveloperSettingsButton>().Where(b => b.ActiveInHierarchy).ToList();
         Assert.NotEmpty(buttons);
         var first = buttons.Select(GameDriver.CentreOf).ToList();
         Assert.Contains("Player: ", dialog.DebugText!.Text, StringComparison.Ordinal);
 
-        // The push token line waits up to two seconds for the token.
         await game.Skip(3);
+        Assert.Contains("Push Token: \n", dialog.DebugText.Text, StringComparison.Ordinal);
+        push.Token.SetResult("abcd0123456789wxyz");
+        await game.Skip(0.1);
 
+        Assert.Contains("Push Token: abcd********wxyz\n", dialog.DebugText.Text, StringComparison.Ordinal);
         Assert.Equal(first, buttons.Select(GameDriver.CentreOf));
+
+        // An outcome of two lines keeps the task field where it was.
+        var task = GameDriver.CentreOf(dialog.Find("ProgressToTask")!);
+        dialog.OutcomeText.Text = "A test notification is due at 14:02:19, 91 seconds from now; this device shows none, it is written to /tmp/data/notifications.jsonl.";
+        await game.Skip(0.2);
+        Assert.Equal(task, GameDriver.CentreOf(dialog.Find("ProgressToTask")!));
     }
 
     [Fact]
@@ -84,7 +94,7 @@ public sealed class DeveloperSettingsTests
         Assert.Equal(first, buttons.Select(name => GameDriver.CentreOf(game.Find(name))));
     }
 
-    sealed class SilentPush : IPushMessagingSdk
+    sealed class SlowPush : IPushMessagingSdk
     {
         public bool TokenRegistrationOnInitEnabled { get; set; }
 
@@ -92,7 +102,11 @@ public sealed class DeveloperSettingsTests
 
         public event Action<string>? MessageReceived { add { } remove { } }
 
+        public TaskCompletionSource<string> Token { get; } = new();
+
         public Task RequestPermission() => Task.CompletedTask;
+
+        public Task<string> GetToken() => Token.Task;
 
         public Task Subscribe(string topic) => Task.CompletedTask;
 
@@ -324,7 +338,7 @@ public sealed class DeveloperSettingsTests
 
     [Theory]
     [InlineData("", "Enter the name of a task")]
-    [InlineData("e_task_none_such", "Nothing done: no template is named e_task_none_such.")]
+    [InlineData("e_task_none_such", "Nothing done: nothing is named e_task_none_such; type a task's name")]
     [InlineData("e_item_flower_sprout", "Nothing done: e_item_flower_sprout is not a task.")]
     public async Task Go_to_task_with_no_task_says_so_and_changes_nothing(string typed, string outcome)
     {

@@ -25,6 +25,20 @@ public static class BoardFixture
         }
     };
 
+    /// <summary>Puts an item of the template on every free cell of the main board, so that it holds no room.</summary>
+    public static void FillBoard(Player player, string name = "e_item_shell_1")
+    {
+        var board = player.GetBoardStateById(Player.MainBoardId)!;
+        var layout = Player.GetMergeBoardParams(board.ParamsId)!;
+        for (var cell = 0; cell < layout.MergeBoardRows * layout.MergeBoardCols; cell++)
+        {
+            if (!board.ItemStates.Any(i => i.OnMergeBoard && i.PlacedIndex == cell))
+            {
+                player.CreateItemState(Player.MainBoardId, Etid(name), ItemLocation.MergeBoard, cell, ItemBehaviour.Active);
+            }
+        }
+    }
+
     /// <summary>Every item of the model on the main board has a view on its cell, and nothing else has one.</summary>
     public static void ViewsEqualModel(GameDriver game)
     {

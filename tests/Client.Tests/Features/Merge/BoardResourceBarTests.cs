@@ -1,4 +1,3 @@
-using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Core;
@@ -39,7 +38,7 @@ public sealed class BoardResourceBarTests(BoardSession session) : IClassFixture<
         Assert.Equal("2", bar.PlayerLevelText.Text);
         Assert.Equal($"3/{game.Player.GetXpRequiredForLevelUp()}", bar.XpBarFill.Caption);
         Assert.Equal(1, bar.LevelUpsShown);
-        Assert.Contains(game.FindAll<FlyUpText>(), flyUp => flyUp.CurrencyAmount.Text == Loc.Alize("level_up"));
+        Assert.Contains(game.FindAll<FlyUpText>(), flyUp => flyUp.CurrencyAmount.Text == "Level 2 reached!");
         Assert.False(bar.LvlUpVfx.ActiveInHierarchy);
     }
 

@@ -89,6 +89,32 @@ public sealed class GameSceneDebugPanelTests
         Assert.False(panel.Active);
     }
 
+    [Fact]
+    public async Task The_buttons_stay_put_however_long_the_outcome_and_every_press_says_what_it_did()
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Developer: true), Items(("e_item_flower_potted", 20, Active)));
+        var panel = game.Scene.DebugPanel;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        await game.Tap(game.Cell(20));
+        await game.Skip(0.3);
+        string[] names = ["DebugButton", "DebugSell", "DebugSpawn", "DebugTogglePlaced", "DebugClearAll", "DebugUnlockSlot", "DebugTasks", "DebugStorage"];
+        var places = names.Select(name => GameDriver.ScreenRect(panel.Find(name)!)).ToList();
+        panel.DebugOutcomeText.Text = "Nothing spawned: no item is named e_item_a_rather_long_name_that_cannot_fit_on_one_line_of_the_panel.";
+        await game.Skip(0.2);
+        Assert.Equal(places, names.Select(name => GameDriver.ScreenRect(panel.Find(name)!)));
+
+        // The toggle says where spawned items now go, in place of the last outcome.
+        await game.Tap("DebugTogglePlaced");
+        Assert.Equal("Spawned items now go to the queue.", panel.DebugOutcomeText.Text);
+        await game.Tap("DebugTogglePlaced");
+        Assert.Equal("Spawned items now go to the merge board.", panel.DebugOutcomeText.Text);
+
+        await game.Tap("DebugSell");
+        await game.Settle(() => panel.DebugOutcomeText.Text.Length > 0);
+        Assert.Equal("Sold e_item_flower_potted.", panel.DebugOutcomeText.Text);
+        Assert.Null(game.ItemNameAt(20));
+    }
+
     [Theory]
     [InlineData("gems_2", false)]
     [InlineData("e_item_gems_2", false)]

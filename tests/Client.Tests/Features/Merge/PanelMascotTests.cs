@@ -53,6 +53,16 @@ public sealed class PanelMascotTests(BoardSession session) : IClassFixture<Board
         Assert.Equal(drawn.Components.PollentideAnim.SpineAnim, game.Scene.ItemInfoPanel.PollentideAnimation);
     }
 
+    [Fact]
+    public async Task At_rest_the_mascot_stretches_now_and_then_and_hovers_again_after()
+    {
+        var game = await session.Open(Items(("e_item_flower_seeds", 30, ItemBehaviour.Active)));
+        var panel = game.Scene.ItemInfoPanel;
+        await game.Until(() => panel.PollentideAnimation == "hover", 5);
+        await game.Until(() => panel.PollentideAnimation == "stretch", 60);
+        await game.Until(() => panel.PollentideAnimation == "hover", 5);
+    }
+
     static (Vector2 Min, Vector2 Max) Box(Node node)
     {
         var r = node.Rect;

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Messaging.Support;
 using Tovaline.Rules.Core;
@@ -60,9 +61,46 @@ public sealed class RatingFlowTests
         Assert.False(prompted.IsCompleted);
     }
 
+    [Fact]
+    public async Task The_logs_go_up_only_once_a_mail_program_has_the_mail_that_names_them()
+    {
+        var sent = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        await using var game = await GameDriver.Start(new GameDriverOptions(Network: () => new Watching(new SocketsHttpHandler(), sent)));
+        await game.Booted();
+        await game.Until(() => LogSpooler.LogFileUrl is not null, 10);
+        var logs = LogSpooler.LogFileUrl!.FullUrl;
+        int Uploads() => sent.Count(url => url == logs);
+        var uploadsWhenComposed = new List<int>();
+        var taken = false;
+        SupportEmail.Composer = _ =>
+        {
+            uploadsWhenComposed.Add(Uploads());
+            return Task.FromResult(taken);
+        };
+
+        _ = game.Begin(() => SupportEmail.Prompt(null));
+        await Shown<Client.UI.Dialogs.AlertDialog>(game);
+        await game.Skip(1);
+        Assert.Equal(0, Uploads());
+
+        taken = true;
+        Assert.True(await game.Finished(game.Begin(() => SupportEmail.Prompt(null))));
+        await game.Until(() => Uploads() == 1, 10);
+        Assert.Equal([0, 0], uploadsWhenComposed);
+    }
+
     static async Task<T> Shown<T>(GameDriver game) where T : Client.UI.Dialogs.BaseDialog
     {
         await game.Settle(() => game.FindAll<T>().Any(d => !d.IsClosed));
         return game.FindAll<T>().Single(d => !d.IsClosed);
+    }
+
+    sealed class Watching(HttpMessageHandler inner, System.Collections.Concurrent.ConcurrentQueue<string> sent) : DelegatingHandler(inner)
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            sent.Enqueue(request.RequestUri?.ToString() ?? "");
+            return base.SendAsync(request, cancellationToken);
+        }
     }
 }

@@ -39,10 +39,20 @@ public sealed class RewardsPlayTests
         Assert.False(dialog.IsClosed);
         // The first bought spin, as every other, ends in the celebration of what it won.
         await game.Until(() => game.FindAll<PrizeWheelCelebrationSplash>().Any(splash => splash.ActiveInHierarchy), 20);
-        Assert.Equal("You won!", game.Find<PrizeWheelCelebrationSplash>().Find<Client.UI.Kit.TitleText>("Title")!.Text);
-        await game.Until(() => !dialog.IsBusy, 20);
-
+        var splash = game.Find<PrizeWheelCelebrationSplash>();
+        Assert.Equal("You won!", splash.Find<Client.UI.Kit.TitleText>("Title")!.Text);
+        var flying = splash.ItemUI!.ItemIcon;
+        await game.Until(() => splash.IsClosed, 20);
         var won = Assert.Single(wedges);
+        // While the prize flies to its counter the wheel still shows the layout it was won from, with the won wedge
+        // under the pointer.
+        Assert.False(flying.IsDestroyed, "the prize should still be on its way");
+        await game.Skip(0.05);
+        Assert.Equal(first, dialog.PrizeWheel.PrizeItems);
+        Assert.Equal(won.PrizeIndex * 360f / first.Count % 360, ((dialog.PrizeWheel.WedgeContainer.Rotation % 360) + 360) % 360, 1f);
+        await game.Until(() => !dialog.IsBusy, 20);
+        Assert.True(flying.IsDestroyed);
+
         Assert.Equal(first, won.Prizes);
         var paid = won.Prizes[won.PrizeIndex].Grant;
         var gemsWon = paid.GrantType == GrantType.ResourceGrant && paid.GrantSubjectId == KnownETs.PremiumCurrency ? paid.GrantAmount : 0;
@@ -76,6 +86,7 @@ public sealed class RewardsPlayTests
         await game.Until(() => game.Has("SpinFree"));
         await game.Skip(0.5);
         var dialog = game.Find<PrizeWheelDialog>();
+        Assert.Equal("Spin! 1 left", dialog.SpinFreenButton.Text);
         await game.Tap("SpinFree");
         await game.Until(() => dialog.PrizeWheel.IsSpinning);
         await game.Until(() => !dialog.IsBusy, 20);
@@ -86,6 +97,33 @@ public sealed class RewardsPlayTests
         await game.Tap("SpinGems");
         await game.Until(() => game.Has("GoToShop"));
         Assert.Equal(5, player.PrizeWheelState.TotalSpins);
+    }
+
+    [Fact]
+    public async Task The_subscriber_bundle_is_claimed_as_its_dialog_opens_and_the_counters_rise_on_Collect()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+        var player = game.Player;
+        player.Subscriptions.ActivateSubscription(player.GetEntityTemplateByNameThisIsExpensive("e_iap_subscription_02")!.EntityTemplateId, "s", 4102444800, GameClock.Now);
+        var bar = game.FindAll<Client.UI.Rewards.ResourceBar>().First(b => b.ActiveInHierarchy);
+        await game.Skip(0.5);
+        var pending = player.CheckForSubscriberGrants(GameClock.Now)!;
+        var before = pending.Grants.ToDictionary(g => g.GrantSubjectId, g => player.GetResourceValue(g.GrantSubjectId));
+
+        var answer = game.Begin(() => SubscriberRewardsDialog.Display());
+        await game.Until(() => game.Has("Collect"));
+        await game.Skip(1);
+        foreach (var grant in pending.Grants)
+        {
+            Assert.Equal(before[grant.GrantSubjectId] + grant.GrantAmount, player.GetResourceValue(grant.GrantSubjectId));
+            Assert.Equal(before[grant.GrantSubjectId], bar.ShownAmount(grant.GrantSubjectId));
+        }
+
+        await game.Tap("Collect");
+        Assert.True(await game.Finished(answer));
+        await game.Until(() => pending.Grants.All(g => bar.ShownAmount(g.GrantSubjectId) == player.GetResourceValue(g.GrantSubjectId)), 5);
     }
 
     [Fact]

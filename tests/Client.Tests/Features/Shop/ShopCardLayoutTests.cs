@@ -35,6 +35,12 @@ public sealed class ShopCardLayoutTests
             .Select(c => $"\"{c.Title.Text}\" is {c.Title.Layout.Width:F0} × {c.Title.Layout.Height:F0} on a card {c.Card.Size.X:F0} wide, in a box {c.Title.Rect.Height:F0} high");
         Assert.Empty(crowded);
 
+        // A title on two lines moves the picture down but never shrinks it: the cards without a stock line match.
+        var pictures = cards.Where(card => card.Find<Label>("Stock") is not { ActiveInHierarchy: true, Text.Length: > 0 } && card.Find("Icon") is { ActiveInHierarchy: true })
+            .Select(card => (Title: card.Find<Label>("Title")!.Text, Side: MathF.Round(GameDriver.ScreenRect(card.Find("Icon")!).Width)))
+            .ToList();
+        Assert.True(pictures.Select(p => p.Side).Distinct().Count() == 1, string.Join("; ", pictures.Select(p => $"\"{p.Title}\" {p.Side}")));
+
         var stocks = cards.Select(card => (Card: card, Stock: card.Find<Label>("Stock")))
             .Where(c => c.Stock is { ActiveInHierarchy: true, Text.Length: > 0 })
             .Select(c => (Name: c.Card.GetType().Name + " " + c.Stock!.Text, Place: Within(c.Card, c.Stock!), Size: MathF.Round(c.Stock!.ShownFontSize)))

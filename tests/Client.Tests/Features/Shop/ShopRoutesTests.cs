@@ -100,6 +100,9 @@ public sealed class ShopRoutesTests
             // A video left early is neither missing nor silent: the player hears that the reward needs the end.
             await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
             Assert.Equal(Loc.Alize("ad_skipped_title"), game.Find<AlertDialog>().HeaderText.Text);
+            // Its words wrap into lines of more than one word each.
+            var body = game.Find<AlertDialog>().BodyText;
+            Assert.All(body.Layout.Lines, line => Assert.Contains(' ', string.Concat(line.Runs.Select(run => body.Text.Substring(run.CharStart, run.CharLength))).Trim()));
         }
         else
         {

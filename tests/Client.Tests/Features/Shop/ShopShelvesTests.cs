@@ -4,7 +4,6 @@ using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
-using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -56,8 +55,8 @@ public sealed class ShopShelvesTests
         await game.Tap(Card<GameItemLayoutItem>(game, "daily_flower_seeds").Find("Price")!);
         await game.Until(() => game.FindAll<OutOfCurrencyDialog>().Any(d => !d.IsClosed));
         var prompt = game.Find<OutOfCurrencyDialog>();
-        // Inside the shop the prompt points at the coin packs below, not at a shop to visit.
-        Assert.Equal("You need 50 more coins. The coin packs are just below!", prompt.BodyText);
+        // Inside the shop the prompt points at the coin packs in it, not at a shop to visit.
+        Assert.Equal("You need 50 more coins. The coin packs are right here in the shop!", prompt.BodyText);
         Assert.Equal("Show Me", prompt.GoToShopText);
         Assert.Equal(10, game.Player.Coins);
         Assert.False(game.Player.Counters.ContainsKey("purchased_daily_flower_seeds"));
@@ -91,8 +90,15 @@ public sealed class ShopShelvesTests
         await using var _ = game;
         var player = game.Player;
         await Buy<GameItemLayoutItem>(game, menu, "daily_shell");
-        // A board good goes to the board's queue, out of sight: the player is told where it waits.
-        Assert.Contains(game.FindAll<FlyUpText>(), flyUp => flyUp.CurrencyAmount.Text == "Scallop Shell waits on your board");
+        // A board good goes to the board's queue, out of sight: the player is told where it waits, over the card
+        // bought, for long enough to read it.
+        var note = Assert.Single(game.FindAll<BoardDeliveryNote>());
+        Assert.Equal("Scallop Shell waits on your board", note.Words.Text);
+        var bought = Card<GameItemLayoutItem>(game, "daily_shell");
+        Assert.True(bought.ContainsScreenPoint(note.LocalToScreen(note.Rect.Center)), "The note stands over another card than the one bought.");
+        await game.Skip(2);
+        Assert.True(note is { IsDestroyed: false, Opacity: 1 }, "The note went before it could be read.");
+        await game.Until(() => note.IsDestroyed, 5);
         await Buy<GameItemLayoutItem>(game, menu, "daily_shell");
         Assert.Equal(12, player.Gems);
         Assert.True(Card<GameItemLayoutItem>(game, "daily_shell").OutOfStock);

@@ -12,14 +12,16 @@ namespace Tovaline.Client.Tests.Features.Shop;
 /// <summary>The older tabbed shop over the main shop, played by taps.</summary>
 public sealed class TabbedShopTests
 {
-    static async Task<(GameDriver Game, RecordingStore Store, TabbedShopDialog Dialog, Task<ShopPurchaseResult> Result)> Open(RecordingAttributionSdk? attribution = null)
+    static async Task<(GameDriver Game, RecordingStore Store, TabbedShopDialog Dialog, Task<ShopPurchaseResult> Result)> Open(RecordingAttributionSdk? attribution = null, TestAdNetwork? ads = null)
     {
         ServiceLocator.AttributionSdk = attribution;
-        var game = await GameDriver.Start();
+        var game = await GameDriver.Start(new GameDriverOptions(Ads: ads));
         await game.Booted();
         var store = new RecordingStore();
         ServiceLocator.IapManager = store;
         ShopShelvesTests.PastTheFirstTasks(game.Player);
+        // Past a new player's first video requests, which an interstitial serves, the videos are rewarded ones.
+        game.Player.Flags["watched_rv"] = 3;
         var result = game.Begin(() => TabbedShopDialog.Display(ShoppingContext.PremiumCurrency));
         await game.Settle(() => game.FindAll<TabbedShopDialog>().Any(d => d.IsBuilt));
         await game.Skip(0.5);
@@ -131,5 +133,61 @@ public sealed class TabbedShopTests
         piggy = View(game, "daily_piggy_bank");
         Assert.True(piggy.SoldOutBadge.ActiveInHierarchy);
         Assert.False(piggy.NormalPurchaseButton.Active);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task An_ad_item_is_sold_for_a_whole_video_and_never_for_its_price_of_nothing(bool watchedToTheEnd)
+    {
+        var ads = new TestAdNetwork { WatchToTheEnd = watchedToTheEnd };
+        var (game, _, dialog, result) = await Open(ads: ads);
+        await using var _ = game;
+        var player = game.Player;
+        player.Gems = 0;
+        await game.Tap("Tab_energy");
+        await game.Skip(0.3);
+        var view = View(game, "energy_ad_1");
+        Assert.False(view.NormalPurchaseButton.Active);
+        Assert.True(view.WatchAdButton.ActiveInHierarchy);
+
+        var energy = player.Energy;
+        await game.Tap(view.WatchAdButton);
+        await game.Tap(view.WatchAdButton);
+        if (watchedToTheEnd)
+        {
+            await game.Until(() => player.Energy == energy + 20, 10);
+            await game.Skip(0.5);
+            Assert.Equal(1, player.GetCounterValue("purchased_energy_ad_1", 0));
+        }
+        else
+        {
+            await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed), 10);
+            Assert.Equal(Client.Localization.Loc.Alize("ad_skipped_title"), game.Find<AlertDialog>().HeaderText.Text);
+            Assert.Equal(energy, player.Energy);
+            Assert.Equal(0, player.GetCounterValue("purchased_energy_ad_1", 0));
+        }
+
+        // A second tap while the video played showed no second one.
+        Assert.Equal(1, ads.VideosShown);
+        Assert.Equal(0, player.Gems);
+        game.Begin(dialog.Close);
+        Assert.Equal(watchedToTheEnd, (await game.Finished(result)).DidPurchase);
+    }
+
+    [Fact]
+    public async Task A_bought_offer_is_over_and_the_shop_offers_it_no_more()
+    {
+        var (game, store, dialog, _) = await Open();
+        await using var _ = game;
+        var player = game.Player;
+        Assert.Equal("offers", dialog.Tabs.ActiveTab?.TabName);
+        var bundle = game.FindAll<ShopItemBundleView>().Single(view => view.ActiveInHierarchy);
+        var offer = bundle.Item!.LtoEntityTemplateId;
+        await game.Tap(bundle.IAPPurchaseButton);
+        await game.Until(() => store.Purchases.Count == 1 && !dialog.IsLoading, 10);
+        await game.Skip(0.5);
+        Assert.True(player.LtoState[offer].CurrentIsCompleted);
+        Assert.DoesNotContain(ShopManager.Current.GetMainView().AllVisibleShelves.Values.SelectMany(items => items), item => item.ShopItem.LtoEntityTemplateId == offer);
     }
 }

@@ -866,6 +866,27 @@ public sealed class TeamPlayTests
         Assert.All(game.Find<TeamDialog>().MyTeamNameLabels, InsideItsBox);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_founder_who_cannot_pay_hears_the_refusal_and_no_team_stands_unpaid(bool spentWhileFounding)
+    {
+        await using var game = await StartOnline();
+        var player = GameState.Player!;
+        var cost = GameTeamManager.Tuning!.TeamCreateCost.CheckAmount;
+        player.Coins = spentWhileFounding ? cost : cost - 1;
+        var founding = game.Begin(() => Teams.CreateTeam("Unpaid Gulls", Teams.EmblemOptions[0], TeamJoinPolicy.TeamPolicyOpen, 0));
+        // The service is still founding when the coins go elsewhere.
+        player.Coins = cost - 1;
+        var (_, refusal) = await game.Finished(founding);
+
+        Assert.Equal(Game.RecordTeamCreatedCommand.CannotPay, refusal);
+        Assert.Equal(cost - 1, player.Coins);
+        Assert.Null(Teams.MyTeam);
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
+        Assert.Empty(await OnGame(game, () => bob.Social.TeamService!.DoSearch("unpaid", 100, 0)) ?? []);
+    }
+
     [Fact]
     public async Task A_name_is_refused_on_the_form_for_its_own_reason_and_founds_nothing()
     {

@@ -1,5 +1,7 @@
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Model.Features;
 using Tovaline.Testing;
@@ -36,4 +38,28 @@ public sealed class EpisodeListTests
     static int RowEtid(EpisodeListItem row) =>
         GameState.Player!.GetEntityTemplatesByTag(EntityTag.Episode, false)
             .Single(t => Loc.Alize(t.Components.Episode.Title) == row.EpisodeTitleText.Text).EntityTemplateId;
+
+    [Theory]
+    [InlineData("en", "There is already an active episode")]
+    [InlineData("de", "Es läuft bereits eine Episode")]
+    [InlineData("ru", "Эпизод уже идёт")]
+    public async Task A_refused_start_tells_the_player_why_in_their_language(string language, string reason)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
+        await game.InTown();
+        await game.PastTheFirstHour();
+        var open = GameState.Player!.GetEntityTemplatesByTag(EntityTag.Episode, false).First(t => Feature.IsUnlocked(t.Components.Episode.FeatureEtid));
+        if (!GameState.Player!.IsEpisodeActive())
+        {
+            Assert.True((await game.Finished(game.Begin(() => Game.StartEpisodeCommand.Create(open.EntityTemplateId).Enqueue()))).Successful);
+        }
+
+        _ = game.Begin(EpisodeListDialog.Display);
+        await game.Until(() => game.FindAll<EpisodeListItem>().Count > 1, 5);
+        game.Begin(() => game.Find<EpisodeListDialog>().OnButtonClicked("select", open.EntityTemplateId));
+        await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed), 5);
+        var alert = game.Find<AlertDialog>();
+        Assert.Equal(reason, alert.BodyText.Text);
+        Assert.Equal(Loc.Alize(RefusalNotice.HeaderKey), alert.HeaderText.Text);
+    }
 }

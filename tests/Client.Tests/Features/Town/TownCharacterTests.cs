@@ -252,6 +252,9 @@ public sealed class TownCharacterTests : IDisposable
             // The panel's edge covers the foot of the portraits, which would otherwise show a straight cut.
             Assert.InRange(feet.Y - panel.Top, 1, 20);
             Assert.Equal(feet.Y, name.Top + (name.Height / 2), 1);
+            // The speaker's name stands clear of the first line it says.
+            var words = Testing.GameDriver.ScreenRect(box.Find("Line")!);
+            Assert.True(name.Bottom <= words.Top, $"the name reaches {name.Bottom - words.Top} px into the line");
         }
         Assert.True(heights[1] > heights[0] + 40, $"panel heights {string.Join(", ", heights)}");
     }

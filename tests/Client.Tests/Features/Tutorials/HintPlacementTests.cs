@@ -20,12 +20,15 @@ public sealed class HintPlacementTests
     static bool HintShown => Manager.UI is { } ui && (ui.Pointer.Node is { ActiveInHierarchy: true } || ui.TextPanel.Node is { ActiveInHierarchy: true });
 
     /// <summary>A player who has done the tasks up to the one named, with every hint but those named behind them.</summary>
-    static async Task<GameDriver> InTownAfter(string task, params string[] hintsToCome)
+    static Task<GameDriver> InTownAfter(string task, params string[] hintsToCome) => InTownAfter(task, _ => { }, hintsToCome);
+
+    static async Task<GameDriver> InTownAfter(string task, Action<Player> board, params string[] hintsToCome)
     {
         var game = await GameDriver.Start();
         await game.InTown();
         var player = game.Player;
         GameDriver.PastTheTutorials(player);
+        board(player);
         foreach (var hint in hintsToCome)
         {
             player.TutorialProgress.Remove(Etid(hint));
@@ -271,7 +274,7 @@ public sealed class HintPlacementTests
     [Fact]
     public async Task The_selling_hint_waits_for_the_board_and_leaves_the_sell_button_free()
     {
-        await using var game = await InTownAfter("e_task_1-4", "e_tutorial_selling");
+        await using var game = await InTownAfter("e_task_1-4", player => FillBoard(player), "e_tutorial_selling");
         // In the town only the hand leads the way; the words are for the board, where an item can be sold.
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "Board" }, 10);
         await game.Skip(1);
@@ -298,6 +301,7 @@ public sealed class HintPlacementTests
         var player = game.Player;
         // The next task's bucket, made ahead on the board.
         Items(("e_item_clean_bucket", 30, ItemBehaviour.Active))(player);
+        FillBoard(player);
         player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
         player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
         player.VisitedGameScene = true;
@@ -321,21 +325,31 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
-    public async Task The_selling_hand_shows_only_on_the_sell_button_of_an_item_no_task_needs()
+    public async Task The_selling_hint_waits_for_a_full_board_and_its_hand_shows_only_on_an_item_that_is_spare()
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
-            Items(("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active), ("e_item_clean_brush", 32, ItemBehaviour.Active))(player);
+            Items(("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active), ("e_item_clean_brush", 32, ItemBehaviour.Active),
+                ("e_item_chest_box", 33, ItemBehaviour.Active))(player);
             player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
             player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
             ServiceLocator.TaskManager!.Init();
         });
+        await game.ClosePromotions();
+        await game.Skip(2);
+        Assert.NotEqual(Etid("e_tutorial_selling"), Manager.ActiveTutorialEtid);
+
+        // "Too many things?" is asked once the board has no room left.
+        while (game.Player.GetEmptyCell(Player.MainBoardId, 0, false, true) != -1)
+        {
+            await game.Finished(game.Begin(() => CreateItemCommand.Create(Player.MainBoardId, Etid("e_item_shell_1"), false).Enqueue()));
+        }
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Text.Length > 0, 10);
 
-        // The next task asks for the bucket, which two brushes make: their Sell buttons show, but the hand does not lead there.
-        // Meanwhile the words stay where they stand, whichever item the player looks at.
+        // The next task asks for the bucket, which two brushes make, and the gift box makes items: their Sell buttons
+        // show, but the hand does not lead there. Meanwhile the words stay where they stand, whichever item is looked at.
         var places = new HashSet<float>();
-        foreach (var (cell, seen) in new[] { (30, false), (31, true), (32, false), (30, false) })
+        foreach (var (cell, seen) in new[] { (30, false), (31, true), (32, false), (33, false), (30, false) })
         {
             await game.Tap(game.Cell(cell));
             await game.Until(() => Manager.UI!.Pointer.Target is { Name: "SellButton", ActiveInHierarchy: true }, 5);
@@ -345,6 +359,26 @@ public sealed class HintPlacementTests
             places.Add(Manager.UI.TextPanel.Node!.AnchoredPosition.Y);
         }
         Assert.Single(places);
+    }
+
+    [Fact]
+    public async Task An_item_tapped_while_the_words_show_has_its_panel_read_and_the_words_stand_elsewhere()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 40, ItemBehaviour.Active))(player);
+            player.TutorialProgress.Remove(Etid("e_tutorial_task_2"));
+            player.CompletedTasks.Add(Etid("e_task_1-1"));
+        });
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_task_2") && Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true }, 10);
+        await game.ClosePromotions();
+
+        await game.Tap(game.Cell(40));
+        await game.Skip(1);
+        var info = game.Scene.ItemInfoPanel;
+        Assert.NotEqual(0, info.ItemId);
+        Assert.True(Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true });
+        Assert.False(Overlap(Manager.UI.TextPanel.Node!, info), "The words cover the panel of the item just tapped.");
     }
 
     // The board's bottom row, just above the item panel: 9 rows of 7 cells, counted from the top. The second

@@ -7,6 +7,7 @@ using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Tests.Features.Town;
 using Tovaline.Client.Tests.Online.Analytics;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -173,6 +174,67 @@ public sealed class TutorialPlayTests
         await game.InTown();
         await game.ClosePromotions();
         await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: Client.Features.Town.WorldTask }, 10);
+    }
+
+    [Fact]
+    public async Task A_hand_in_whose_goods_were_merged_away_lets_the_tin_make_them_again_and_then_leads_to_the_town()
+    {
+        // Both sprouts of the second task were merged on into a rosebud while the guidance waited for the hand-in.
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_bud", 31, ItemBehaviour.Active))(player);
+            player.TutorialProgress[Etid("e_tutorial_task_2")] = 3;
+            player.CompletedTasks.Add(Etid("e_task_1-1"));
+            ServiceLocator.TaskManager!.Init();
+        });
+        var second = Etid("e_tutorial_task_2");
+        var goodsGone = Loc.Alize(LocalizationSheet.Ftue, "tutorial_hand_in_goods_gone");
+        await game.Until(() => Manager.ActiveTutorialEtid == second && Manager.UI!.Text == goodsGone, 10);
+        Assert.False(Manager.UI!.Pointer.Node is { ActiveInHierarchy: true }, "The hand leads to a task that cannot be handed in.");
+
+        var board = game.Player.GetBoardStateById(Player.MainBoardId)!;
+        var sprout = Etid("e_item_flower_sprout");
+        for (var tap = 0; tap < 20 && board.ItemStates.Count(i => i.ItemEtid == sprout) < 2; tap++)
+        {
+            await game.Tap(game.Cell(30));
+            await game.Skip(0.5);
+            var seeds = board.ItemStates.Where(i => i.ItemEtid == Etid("e_item_flower_seeds") && i.IsActive).ToList();
+            if (seeds.Count >= 2)
+            {
+                await game.Drag(game.Cell(seeds[0].PlacedIndex), game.Cell(seeds[1].PlacedIndex));
+                await game.Skip(1);
+            }
+        }
+        Assert.Equal(2, board.ItemStates.Count(i => i.ItemEtid == sprout));
+
+        // With the goods back the step points home again, and the tin rests until they are handed in, saying why.
+        Assert.Same(game.Find("HomeButton"), (await PointerShown(game)).Target);
+        Assert.Equal(Loc.Alize(LocalizationSheet.Ftue, "tutorial_2_task"), Manager.UI.Text);
+        var items = board.ItemStates.Count;
+        await game.Tap(game.Cell(30));
+        await game.Tap(game.Cell(30));
+        await game.Until(() => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_spawn_held")), 5);
+        Assert.Equal(items, board.ItemStates.Count);
+    }
+
+    [Fact]
+    public async Task The_merge_hand_waits_for_a_new_sponge_to_land_rather_than_ride_along_from_the_pail()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_pump_pail", 30, ItemBehaviour.Active), ("e_item_clean_sponge", 40, ItemBehaviour.Active))(player);
+            player.TutorialProgress[Etid("e_tutorial_task_3")] = 1;
+            player.CompletedTasks.AddRange([Etid("e_task_1-1"), Etid("e_task_1-2")]);
+            ServiceLocator.TaskManager!.Init();
+        });
+        var third = Etid("e_tutorial_task_3");
+        await game.Until(() => Manager.ActiveTutorialEtid == third && Manager.GetTutorialStepIndex(third) == 2 && Manager.UI!.Text.Length > 0, 10);
+        var scene = (GameScene)ServiceLocator.UI!.ActiveScene!;
+
+        await game.Tap(game.Cell(30));
+        await game.Tap(game.Cell(30));
+        var drag = await DragShown(game);
+        Assert.True(scene.IsBoardItemAtRest(drag.DragFrom!) && scene.IsBoardItemAtRest(drag.DragTo!), "The hand drags towards a sponge still flying out of the pail.");
     }
 
     [Fact]

@@ -29,6 +29,8 @@ public sealed class DailyPuzzleReminderTests
             return _answer.Task;
         }
 
+        public Task<string> GetToken() => Task.FromResult("");
+
         public Task Subscribe(string topic) => Task.CompletedTask;
 
         public Task Unsubscribe(string topic) => Task.CompletedTask;

@@ -5,8 +5,10 @@ using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Features.Word.LevelMap;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Shop;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Word;
@@ -60,10 +62,73 @@ public sealed class WordMapPlayTests
         var view = GameDriver.ScreenRect(map.ScrollRect);
 
         Assert.True(hud.MyProfile.ActiveInHierarchy);
-        foreach (var part in new[] { hud.CoinCurrencySection, hud.MyProfile.Find("Card")!, game.Find("SettingsButton") })
+        foreach (var part in new[] { hud.CoinCurrencySection, hud.MyProfile.Find("Card")!, game.Find("SettingsButton"), hud.FeatureTeasers })
         {
             Assert.True(GameDriver.ScreenRect(part).Bottom <= view.Top, part.Name + " reaches into the map's view");
         }
+    }
+
+    [Fact]
+    public async Task The_teasers_fade_in_one_after_the_other_as_the_hud_comes_back_and_the_pluses_open_the_shop_on_their_currency()
+    {
+        await using var game = await StartOnMap();
+        var hud = GameState.WordScreens.LevelMap!.HUD!;
+        var (primary, aspiration) = (hud.FeatureTeasers.PrimaryButton, hud.FeatureTeasers.AspirationButton);
+        // Every teased feature of the shipped content is open from the start; two are closed here for a while.
+        var closed = new[] { "e_feature_letter_rocket", "e_feature_teams" }.Select(name => GameState.Player!.GetEntityTemplateByNameThisIsExpensive(name)!.Components.Feature).ToList();
+        try
+        {
+            foreach (var feature in closed)
+            {
+                feature.Requirements = new RequirementSet
+                {
+                    Unlock = { new Requirement { RequirementType = RequirementType.TotalLevelsCompletedRequirement, CheckType = RequirementCheckType.GreaterThanOrEqualTo, CheckAmount = 40 } },
+                };
+            }
+
+            _ = game.Begin(hud.PopInAnimated);
+            await game.Skip(0.2);
+            Assert.True(primary.Active && aspiration.Active);
+            Assert.Equal((0f, 0f), (primary.Container.Opacity, aspiration.Container.Opacity));
+            await game.Skip(0.45);
+            Assert.Equal((1f, 0f), (primary.Container.Opacity, aspiration.Container.Opacity));
+            await game.Skip(0.5);
+            Assert.Equal((1f, 1f), (primary.Container.Opacity, aspiration.Container.Opacity));
+        }
+        finally
+        {
+            closed.ForEach(feature => feature.Requirements = null);
+        }
+
+        var shop = new ShopRecorder();
+        ServiceLocator.ShopScreens = shop;
+        await game.Tap(hud.PremiumCurrencySection.Find("Plus")!);
+        await game.Tap(hud.CoinCurrencySection.Find("Plus")!);
+        await game.Skip(0.2);
+        Assert.Equal([ShoppingContext.PremiumCurrency, ShoppingContext.Coins], shop.Opened);
+    }
+
+    [Fact]
+    public async Task The_developer_tools_over_the_map_jump_levels_with_the_token_following_and_replay_its_advance()
+    {
+        await using var game = await StartOnMap(developer: true);
+        var map = GameState.WordScreens.LevelMap!;
+        var home = map.Avatar.AnchoredPosition;
+        await OpenDeveloperTools(game);
+        await game.Tap("Animate Token");
+        await game.Until(() => System.Numerics.Vector2.Distance(map.Avatar.AnchoredPosition, home) > 100, 5);
+        // The moment is put back as it was, and nothing was won.
+        // Back on its button, give or take the bob it had.
+        await game.Until(() => System.Numerics.Vector2.Distance(map.Avatar.AnchoredPosition, home) < 80, 10);
+        Assert.Equal(1, map.CurrentAvatarButton!.Level);
+        Assert.Equal(0, GameState.Player!.PlayerHistory?.TotalLevelsCompleted ?? 0);
+
+        await OpenDeveloperTools(game);
+        await game.Tap("Jump 5 Levels");
+        await game.Until(() => GameState.Player!.PlayerHistory?.TotalLevelsCompleted == 5, 5);
+        await game.Skip(1);
+        Assert.Equal(2, map.CurrentAvatarButton!.Level);
+        Assert.Same(map.CurrentAvatarButton, map.GetLevelButton(2));
     }
 
     [Fact]
@@ -172,6 +237,26 @@ public sealed class WordMapPlayTests
     }
 
     [Fact]
+    public async Task A_level_the_rules_refuse_to_begin_keeps_the_stage_card_open_under_the_reason()
+    {
+        await using var game = await StartOnMap();
+        await WinLevels(1);
+        var player = GameState.Player!;
+        var stage = player.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!;
+        _ = game.Begin(() => StageDetailsDialog.Display(stage));
+        await game.Until(() => game.FindAll<StageDetailsDialog>().Any(d => !d.IsClosed), 10);
+        var card = game.Find<StageDetailsDialog>();
+
+        // The stage's third level waits for its second; the refusal names a level, so it reads as the general one.
+        var third = player.GetEntityTemplateById(stage.Components.WordStage.WordLevels[2])!;
+        await game.Finished(game.Begin(() => card.BeginLevel(third)));
+        await game.Until(() => game.FindAll<Client.UI.Dialogs.AlertDialog>().Any(d => !d.IsClosed), 5);
+        Assert.Equal("That can't be done right now.", game.Find<Client.UI.Dialogs.AlertDialog>().BodyText.Text);
+        Assert.False(card.IsClosed);
+        Assert.Null(player.GetLevelState(third));
+    }
+
+    [Fact]
     public async Task After_a_win_the_bar_is_seen_filling_by_one_level_under_the_banner()
     {
         await using var game = await StartOnMap();
@@ -195,10 +280,10 @@ public sealed class WordMapPlayTests
         Assert.Equal(1f / stage, seen[^1], 0.01);
     }
 
-    static async Task<GameDriver> StartOnMap(bool missingLevelFiles = false)
+    static async Task<GameDriver> StartOnMap(bool missingLevelFiles = false, bool developer = false)
     {
         Func<HttpMessageHandler>? network = missingLevelFiles ? () => new NoLevelFiles(new SocketsHttpHandler()) : null;
-        var game = await GameDriver.Start(new GameDriverOptions(Word: true, Network: network));
+        var game = await GameDriver.Start(new GameDriverOptions(Word: true, Network: network, Developer: developer));
         await ReachMap(game);
         return game;
     }
@@ -214,6 +299,14 @@ public sealed class WordMapPlayTests
         await game.Tap(game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().Find("Map")!);
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
         await game.Skip(1);
+    }
+
+    static async Task OpenDeveloperTools(GameDriver game)
+    {
+        await game.Tap(game.Find("SettingsButton"));
+        await game.Skip(0.5);
+        await game.Tap("DeveloperSettings");
+        await game.Skip(0.5);
     }
 
     static async Task PlayCurrentStage(GameDriver game, Tovaline.Engine.Nodes.Node control)
@@ -252,6 +345,25 @@ public sealed class WordMapPlayTests
         {
             await game.Back();
             await game.Skip(1);
+        }
+    }
+
+    sealed class ShopRecorder : IShopScreens
+    {
+        public List<ShoppingContext> Opened { get; } = [];
+
+        public void OpenShop(string? shelf) => throw new InvalidOperationException("The map opens only the tabbed shop");
+
+        public void OfferPackage(int package) => throw new InvalidOperationException("The map offers no package");
+
+        public void CelebrateGrants(IEnumerable<Grant> grants) => throw new InvalidOperationException("The map celebrates no purchase");
+
+        public Task<bool> OfferLimitedTimeBundle(int offerEtid) => throw new InvalidOperationException("The map offers no bundle");
+
+        public Task<ShopPurchaseResult> OpenTabbedShop(ShoppingContext context)
+        {
+            Opened.Add(context);
+            return Task.FromResult(new ShopPurchaseResult());
         }
     }
 

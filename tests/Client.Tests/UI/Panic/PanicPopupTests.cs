@@ -37,11 +37,11 @@ public sealed class PanicPopupTests : IDisposable
 
     // The player reads what happened and what to do; a reason in English, a key or a stack trace only goes to the log.
     [Theory]
-    [InlineData("IdentifyPlayerDependencyAction load step failed", "An error occurred while loading, please try again", "Failed to identify user 3", PanicSolution.Restart, "Something Went Wrong", "The game had to stop. Restart it to carry on: your village is kept.")]
-    [InlineData("load step failed", "An error occurred while loading, please try again", "ServiceDiscoveryDependencyAction_name timed out", PanicSolution.Restart, "Something Went Wrong", "The game had to stop. Restart it to carry on: your village is kept.")]
-    [InlineData("debug panic", "debug panic body", "debug panic message", PanicSolution.None, "Something Went Wrong", "The game had to stop. Restart it to carry on: your village is kept.")]
+    [InlineData("IdentifyPlayerDependencyAction load step failed", "An error occurred while loading, please try again", "Failed to identify user 3", PanicSolution.Restart, "Something Went Wrong", "The game had to stop. Restart it to carry on from your last save.")]
+    [InlineData("load step failed", "An error occurred while loading, please try again", "ServiceDiscoveryDependencyAction_name timed out", PanicSolution.Restart, "Something Went Wrong", "The game had to stop. Restart it to carry on from your last save.")]
+    [InlineData("debug panic", "debug panic body", "debug panic message", PanicSolution.None, "Something Went Wrong", "The game had to stop. Restart it to carry on from your last save.")]
     [InlineData("panic_no_service_header", "panic_no_service_body", "Failed to load service configuration properly", PanicSolution.Restart, "No Connection", "The game's service can't be reached. Check your internet connection, then restart.")]
-    [InlineData("disk_full_header", "disk_full_body", "Save failure System.IO.IOException: Disk full.\n   at Tovaline.Rules", PanicSolution.Restart, "Storage Full", "Your device has no room left to save the game. Free some space and start again.")]
+    [InlineData("disk_full_header", "disk_full_body", "Save failure System.IO.IOException: Disk full.\n   at Tovaline.Rules", PanicSolution.Restart, "Storage Full", "Your disk is full, so the game can't save. Delete files you no longer need to free some space, then restart.")]
     [InlineData("New Version", "A new version is available, please update to continue!", "A new version is available, please update to continue!", PanicSolution.Update, "New Version", "A new version of the game is out. Update it to carry on playing.")]
     [InlineData("Maintenance", "An error occurred while loading, please try again", "Back at noon.", PanicSolution.AppDown, "Maintenance", "Back at noon.")]
     [InlineData("Maintenance", "An error occurred while loading, please try again", "", PanicSolution.AppDown, "Maintenance", "The game is being looked after. Please try again a little later.")]
@@ -83,5 +83,24 @@ public sealed class PanicPopupTests : IDisposable
         Assert.Equal(2, _taken.Count);
         Assert.Contains("Clicked Panic Close when there is either no valid actions or more than one valid action, doing nothing", _log.At(LogLevel.Error));
         Assert.Contains("Unhandled Panic Action Taken: None", _log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Delete_save_restarts_even_when_the_start_failed_before_the_content_was_up()
+    {
+        var folder = Directory.CreateTempSubdirectory("tovaline-panic-").FullName;
+        try
+        {
+            GameConstants.IsReleaseBuild = false;
+            ServiceLocator.SimulationManager = new Rules.Simulation.LocalSimulationManager(folder);
+            _popup.Show("h", "b", "m", PanicSolution.Restart);
+            _popup.TakeAction(PanicAction.DeleteUserBlob);
+            Assert.Equal(["restart"], _taken);
+        }
+        finally
+        {
+            StaticState.ResetAll();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -56,7 +56,7 @@ public sealed class DiveEventsTests
         using var town = new TownGame();
         town.Game.Clear();
         var stored = town.Game.Put(MergeContent.F2);
-        Assert.True(town.Player.MoveToStorage(stored.Id));
+        Assert.True(town.Player.MoveToStorage(stored.Id, GameClock.Now));
 
         var launch = DiveEvents.CreateLaunchEventBody();
 

@@ -84,8 +84,7 @@ public sealed class BoardCommandTests
 
         game.Ok(StorageMoveCommand.Create(game.At(1)!.Id));
         var third = game.At(3)!;
-        game.Ok(StorageMoveCommand.Create(third.Id));
-        Assert.Empty(game.Events);
+        game.Refused(StorageMoveCommand.Create(third.Id), StorageMoveCommand.StorageFull);
         Assert.True(third.OnMergeBoard);
 
         game.Advance(TimeSpan.FromHours(4));

@@ -128,10 +128,21 @@ public sealed class GeneratorTests
             game.Put(Plain, cell);
         }
 
-        var energy = game.Player.Energy;
-        game.Ok(SpawnTapItemCommand.Create(game.At(0)!.Id));
-        Assert.Equal([Kind.ResourceChanged, Kind.SpawnTapItem], game.EventKinds);
-        Assert.Equal(energy - 1, game.Player.Energy);
+        // A full board spends no energy on a spawn that has nowhere to go.
+        game.Refused(SpawnTapItemCommand.Create(game.At(0)!.Id), SpawnTapItemCommand.NoEmptyCells);
+    }
+
+    [Fact]
+    public void Looking_whether_an_auto_spawn_is_due_draws_nothing_unlike_the_question_asked_before_the_spawn()
+    {
+        using var game = new MergeGame();
+        var auto = game.Put(AutoGenerator, 8);
+        var before = game.Player.Clone();
+
+        Assert.True(game.Player.IsAutoSpawnDue(auto.Id));
+        Assert.Equal(before, game.Player);
+        Assert.True(game.Player.CanSpawnAutoItem(auto.Id));
+        Assert.NotEqual(before, game.Player);
     }
 
     [Fact]
@@ -189,6 +200,12 @@ public sealed class GeneratorTests
             game.Player.MakeNextStackAvailable(generator.Id, state);
             Assert.True(game.Player.HasAnyAvailableItems(generator.Id, parameters, state), "made available " + i);
             game.Ok(SpawnTapItemCommand.Create(generator.Id));
+
+            // What was spawned goes, so that the board keeps room for the next round.
+            foreach (var spawned in game.Main.ItemStates.Where(s => s.Id != generator.Id).Select(s => s.Id).ToList())
+            {
+                game.Ok(RemoveItemCommand.Create(spawned));
+            }
         }
     }
 

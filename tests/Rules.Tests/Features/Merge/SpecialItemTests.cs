@@ -290,6 +290,39 @@ public sealed class SpecialItemTests
         Assert.Null(game.Player.GetItemStateById(mixer.Id));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mixer_whose_stacks_shrank_below_what_it_gave_must_be_fed_again(bool reloaded)
+    {
+        using var game = new MergeGame();
+        var mixer = game.Put(Mixer, 10);
+        foreach (var need in mixer.MixerItems)
+        {
+            need.CurrentAmount = need.Amount;
+        }
+
+        game.Player.ResetItemStacks(mixer.Id);
+
+        // Fed, and counting more than the one item its stacks hold now, as under content that held more.
+        var spawning = mixer.TapItemSpawnState;
+        if (reloaded)
+        {
+            spawning.TotalItemsSpawned = 1;
+            spawning.OrigItemsPerStack = 2;
+            game.Reload();
+            mixer = game.At(10)!;
+        }
+        else
+        {
+            spawning.TotalItemsSpawned = 2;
+            game.Ok(SpawnTapItemCommand.Create(mixer.Id));
+        }
+
+        Assert.False(game.Player.IsMixerFull(mixer.Id));
+        Assert.NotNull(SpawnTapItemCommand.Create(mixer.Id).Refusal(game.Player, game.Now));
+    }
+
     [Fact]
     public void A_stored_mixer_given_an_unneeded_kind_answers_that_it_cannot_be_mixed()
     {

@@ -137,6 +137,20 @@ public sealed class DailyBonusTests
     }
 
     [Fact]
+    public void A_deal_whose_remaining_card_is_missing_is_refused_before_it_is_sent()
+    {
+        using var game = Game();
+        game.Ok(UpdateDailyBonusStateCommand.Create(Bonus));
+        var cards = game.Player.DailyBonusManager.GetState(Bonus)!.RandomCards;
+        cards.FirstCard = null;
+        cards.SecondCardClaimed = true;
+
+        Assert.False(game.Player.DailyBonusManager.HasClaimableReward(Bonus, game.Now));
+        Assert.Equal(ClaimDailyBonusCommand.Failed, ClaimDailyBonusCommand.Create(Bonus, null).Refusal(game.Player, game.Now));
+        game.Refused(ClaimDailyBonusCommand.Create(Bonus, null), ClaimDailyBonusCommand.Failed);
+    }
+
+    [Fact]
     public void A_missing_template_or_loot_table_deals_nothing()
     {
         using var game = Game();

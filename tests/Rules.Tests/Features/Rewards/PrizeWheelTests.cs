@@ -147,9 +147,8 @@ public sealed class PrizeWheelTests
         Assert.Equal(first, granted.PrizeIndex);
         Assert.Equal(expected, granted.Prizes);
 
-        // Without a spin the command still pays and goes below zero; a purchase lifts it back first.
-        game.Ok(SpinPrizeWheelCommand.Create(Wheel, 0));
-        Assert.Equal(-1, game.Player.PrizeWheelState.Spins);
+        // Without a spin nothing is paid until a purchase brings spins.
+        game.Refused(SpinPrizeWheelCommand.Create(Wheel, 0), SpinPrizeWheelCommand.NoSpinLeft);
         game.Ok(PurchasePrizeWheelSPinsCommand.Create(Wheel));
         Assert.Equal(3, game.Player.PrizeWheelState.Spins);
     }

@@ -1,4 +1,5 @@
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Tests.Features.Merge;
 
 namespace Tovaline.Rules.Tests.Features.Tutorials;
@@ -62,7 +63,7 @@ public sealed class TutorialCommandTests
         game.Put(MergeContent.F1, 2, behaviour: ItemBehaviour.Locked);
         Assert.False(condition.ShouldSkip(game.Player));
         var stored = game.Put(MergeContent.F1, 3);
-        Assert.True(game.Player.MoveToStorage(stored.Id));
+        Assert.True(game.Player.MoveToStorage(stored.Id, GameClock.Now));
         Assert.True(condition.ShouldSkip(game.Player));
     }
 

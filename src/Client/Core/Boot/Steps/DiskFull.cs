@@ -1,6 +1,6 @@
-using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
@@ -17,8 +17,8 @@ public static class DiskFull
         }
         catch (IOException e) when (ExceptionUtils.IsHDFull(e))
         {
-            var body = Loc.Alize(LocalizationSheet.System, "disk_full_body");
-            step.OnFailed(Loc.Alize(LocalizationSheet.System, "disk_full_header"), body, body, PanicSolution.Restart);
+            // The fatal screen reads its texts by their keys; the log gets the error itself.
+            step.OnFailed(SimulationManagerBase.DiskFullHeaderKey, SimulationManagerBase.DiskFullBodyKey, e.Message, PanicSolution.Restart);
             return null;
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Core;
@@ -8,7 +9,8 @@ namespace Tovaline.Client.Core.Boot.Steps;
 
 /// <summary>
 /// The mobile backend SDK's start: its analytics become the hub's second provider. Where the host brought no
-/// such SDK the hub keeps its first provider alone and the step completes all the same.
+/// such SDK the hub keeps its first provider alone and the step completes all the same; an SDK that lacks parts
+/// of the platform fails the start.
 /// </summary>
 public sealed class FirebaseInitDependencyAction : BaseDependencyAction
 {
@@ -18,18 +20,25 @@ public sealed class FirebaseInitDependencyAction : BaseDependencyAction
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(ServiceDiscoveryDependencyAction)];
 
-    public override Task Execute()
+    public override async Task Execute()
     {
-        if (ServiceLocator.AnalyticsRecorder is { } recorder && ServiceLocator.AnalyticsHub is { } analytics)
-        {
-            analytics.AddProvider(new FirebaseAnalyticsProvider(recorder), new PermissiveAnalyticsSampler());
-        }
-        else
+        if (ServiceLocator.AnalyticsRecorder is not { } recorder || ServiceLocator.AnalyticsHub is not { } analytics)
         {
             _log.Info("No mobile backend SDK on this platform; nothing to start");
+            OnComplete();
+            return;
         }
 
+        var status = await recorder.CheckDependencies();
+        if (status != SdkDependencyStatus.Available)
+        {
+            var message = string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status);
+            _log.Error(message);
+            OnFailed(message, PanicSolution.Restart);
+            return;
+        }
+
+        analytics.AddProvider(new FirebaseAnalyticsProvider(recorder), new PermissiveAnalyticsSampler());
         OnComplete();
-        return Task.CompletedTask;
     }
 }

@@ -38,6 +38,7 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
         }
 
         var social = new SocialManager();
+        social.PushNotifs.TakeOver(ServiceLocator.Social?.PushNotifs);
         ServiceLocator.Social = social;
         var result = await social.Init(
             environment.AppId,

@@ -18,4 +18,7 @@ public interface ILocalNotificationScheduler
     void CancelDisplayed(int id);
 
     void Cancel(int id);
+
+    /// <summary>Where a scheduled notification ends up when the device shows none itself, such as a file; none on a phone.</summary>
+    string? Destination => null;
 }

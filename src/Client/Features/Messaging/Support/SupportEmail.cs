@@ -33,9 +33,10 @@ public static class SupportEmail
     {
         var mail = await PrepareMailMessage(emailSubject);
         _log.Info(ChooserTitle);
-        LogSpooler.UploadLogs().WrapErrors();
         if (await Composer(mail))
         {
+            // Only a mail the mail program has taken names the logs, so only then do they go up.
+            LogSpooler.UploadLogs().WrapErrors();
             return true;
         }
 

@@ -63,6 +63,9 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
     /// <summary>The picture's side when the card has its full height for it.</summary>
     const float PictureSize = 180;
 
+    /// <summary>The picture's side on a card that writes its stock under its amount, which takes a line of the picture's room.</summary>
+    const float StockedPictureSize = 127;
+
     /// <summary>The card's edge is kept this clear of the title, so that no title runs from edge to edge.</summary>
     const float TitleMargin = 28;
 
@@ -115,7 +118,7 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
     };
 
     /// <summary>Where a card writes its stock: the row under its picture.</summary>
-    protected static void PlaceInStockRow(Node label) => label.Stretch(left: 16, bottom: 120, right: 16, top: 265);
+    protected static void PlaceInStockRow(Node label) => label.Stretch(left: 16, bottom: 115, right: 16, top: 280);
 
     /// <summary>True while one of the card's routes runs.</summary>
     public bool IsBusy { get; private set; }
@@ -230,13 +233,16 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
         Title.LineSpacing = twoLines ? 0.95f : 1;
         // Two lines start low enough to clear a badge on the card's top edge.
         Title.Stretch(left: TitleMargin, bottom: twoLines ? 340 : 370, right: TitleMargin, top: twoLines ? 26 : 20);
-        var pictureTop = twoLines ? 104f : 75f;
-        var pictureBottom = _stockBelowAmount ? 215f : 75f + PictureSize;
+        // The picture keeps one size however many lines the title takes, so the cards of a shelf match; a second
+        // line only moves it down.
+        var pictureTop = twoLines ? 100f : 88f;
+        var pictureSide = _stockBelowAmount ? StockedPictureSize : PictureSize;
         IconContainer.AnchoredPosition = new Vector2(0, -pictureTop);
-        IconContainer.Scale = new Vector2((pictureBottom - pictureTop) / PictureSize);
+        IconContainer.Scale = new Vector2(pictureSide / PictureSize);
         if (_stockBelowAmount)
         {
-            AmountTextLabel.Stretch(left: 16, bottom: 172, right: 16, top: 218);
+            var amountTop = pictureTop + pictureSide + 3;
+            AmountTextLabel.Stretch(left: 16, bottom: Size.Y - amountTop - 47, right: 16, top: amountTop);
         }
         else
         {

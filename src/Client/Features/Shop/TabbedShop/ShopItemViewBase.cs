@@ -40,6 +40,9 @@ public class ShopItemViewBase : Node
         NormalPurchaseButton = Add(new CurrencyButton { Clicked = OnPurchaseClicked });
         NormalPurchaseButton.Anchor = NormalPurchaseButton.Pivot = new Vector2(1, 0.5f);
         NormalPurchaseButton.AnchoredPosition = new Vector2(-30, 0);
+        WatchAdButton = Add(new MainButton(Loc.Alize(LocalizationSheet.Shop, "watch_ad"), width: 260, height: 96) { Name = "WatchAd", Clicked = OnWatchAdClicked, Active = false });
+        WatchAdButton.Anchor = WatchAdButton.Pivot = new Vector2(1, 0.5f);
+        WatchAdButton.AnchoredPosition = new Vector2(-30, 0);
         IAPBundleAmount = Add(new Node { Name = "IAPBundleAmount", Size = new Vector2(150, 50) });
         IAPBundleAmount.Anchor = IAPBundleAmount.Pivot = new Vector2(0, 0);
         IAPBundleAmount.AnchoredPosition = new Vector2(30, 10);
@@ -69,6 +72,9 @@ public class ShopItemViewBase : Node
     public string IAPPurchaseLabel => IAPPurchaseButton.Text;
 
     public CurrencyButton NormalPurchaseButton { get; }
+
+    /// <summary>The price of an ad item: a rewarded video, never the gems its zero cost names.</summary>
+    public MainButton WatchAdButton { get; }
 
     public Node ShopItemIcon { get; }
 
@@ -171,6 +177,14 @@ public class ShopItemViewBase : Node
         }
     }
 
+    public virtual void OnWatchAdClicked()
+    {
+        if (ContainingDialog is { } dialog && ViewItem is { } item)
+        {
+            dialog.BeginAdPurchase(item).WrapErrors();
+        }
+    }
+
     public virtual void OnPremiumPurchased()
     {
         if (ContainingDialog is { } dialog && ViewItem is { } item)
@@ -221,11 +235,17 @@ public class ShopItemViewBase : Node
         }
 
         IAPPurchaseButton.Active = false;
+        WatchAdButton.Active = false;
         // A price that takes a tap and buys nothing would say nothing of why.
         SoldOutBadge.Active = GameState.Player is { } buyer && shopItem.GetStock(buyer) == 0;
         if (SoldOutBadge.Active)
         {
             NormalPurchaseButton.Active = false;
+        }
+        else if (shopItem.IsAdItem)
+        {
+            NormalPurchaseButton.Active = false;
+            WatchAdButton.Active = true;
         }
         else if (GameState.Player is { } player && shopItem.GetCost(player, GameClock.Now) is [var first, ..])
         {

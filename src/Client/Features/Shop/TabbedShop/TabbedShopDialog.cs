@@ -38,6 +38,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
     ShopPurchaseResult _result = new();
     Player? _subscribed;
     bool _storePurchaseRunning;
+    bool _videoRunning;
 
     public ShopDialogParameters? Parameters { get; private set; }
 
@@ -55,6 +56,8 @@ public sealed partial class TabbedShopDialog : BaseDialog
         new ShopDialogParameters(context, promise).ShowOrAbandon();
         return promise.Task;
     }
+
+    public override bool StaysInSightWhenCovered => true;
 
     public override void Show()
     {
@@ -124,11 +127,12 @@ public sealed partial class TabbedShopDialog : BaseDialog
         if (purchase.Refusal(player, GameClock.Now) is { } refusal)
         {
             _log.Warn("Not buying " + shopItem.ItemId + ": " + refusal);
+            RefusalNotice.Show(refusal).WrapErrors();
             return false;
         }
 
         _log.Error("Beginning purchase of " + shopItem.ItemId);
-        var result = await purchase.Enqueue();
+        var result = await RefusalNotice.Send(purchase);
         ServiceLocator.Analytics?.Count("shop", "successful_purchase", shopItem.ItemId, "", "", "");
         if (result.Successful)
         {
@@ -141,11 +145,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
             ServiceLocator.Analytics?.Count("spend", "coins", "shop", cost.CheckAmount.ToString(CultureInfo.InvariantCulture), shopItem.ItemId, "");
         }
 
-        foreach (var layout in _shelfViews.Values)
-        {
-            layout.Refresh();
-        }
-
+        RefreshShelves();
         return result.Successful;
     }
 
@@ -193,11 +193,53 @@ public sealed partial class TabbedShopDialog : BaseDialog
             return false;
         }
 
+        // A bought offer is over, as in the main shop; left running, it could be bought again here.
+        if (shopItem.LtoEntityTemplateId != 0)
+        {
+            await RefusalNotice.Send(MarkLTOCompleteCommand.Create(shopItem.LtoEntityTemplateId));
+        }
+
         ServiceLocator.Analytics?.Count("shop", "successful_iap_purchase", shopItem.ItemId, "", "", "");
         Trace.Log("Successful IAP " + productName);
         ShopDialog.CelebrateIAPPurchase(product);
         _result.DidPurchase = true;
         return true;
+    }
+
+    /// <summary>Sells an ad item for a rewarded video, as the main shop does; taps while its video runs are ignored.</summary>
+    public async Task<bool> BeginAdPurchase(ShopViewItem item)
+    {
+        if (_videoRunning)
+        {
+            return false;
+        }
+
+        _videoRunning = true;
+        bool bought;
+        try
+        {
+            bought = await ShopMenu.BuyWithAd(item.ShopItem);
+        }
+        finally
+        {
+            _videoRunning = false;
+        }
+
+        _result.DidPurchase |= bought;
+        if (!IsClosed)
+        {
+            RefreshShelves();
+        }
+
+        return bought;
+    }
+
+    void RefreshShelves()
+    {
+        foreach (var layout in _shelfViews.Values)
+        {
+            layout.Refresh();
+        }
     }
 
     public void OnSubscriptionsClicked(Client.UI.Tabs.TabButton tab) => SignUp().WrapErrors();

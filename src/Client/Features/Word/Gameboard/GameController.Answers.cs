@@ -13,9 +13,23 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 // Judging the connected word, reacting on screen and recording what was found.
 public sealed partial class GameController
 {
-    int LevelTemplateId => _gameLevelET?.EntityTemplateId ?? 0;
+    internal int LevelTemplateId => Level.TemplateId;
 
-    string LevelNumberText => Loc.Number(LevelNumber);
+    internal string LevelNumberText => Loc.Number(LevelNumber);
+
+    /// <summary>Handles as found each word whose every tile now shows its letter.</summary>
+    public async Task CheckForFinishedWords()
+    {
+        foreach (var (word, tiles) in Grid.WordTiles.ToArray())
+        {
+            if (Words.HasAnswer(word) || tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
+            {
+                continue;
+            }
+            await HandleNewAnswer(word, false);
+            Completion.CheckForCompletion();
+        }
+    }
 
     void CheckForEventOn(List<CrosswordLetter> tiles, string text)
     {
@@ -79,7 +93,7 @@ public sealed partial class GameController
     /// </summary>
     public void CheckForAndFireFTUEScripts()
     {
-        if (IsComplete)
+        if (Completion.IsComplete)
         {
             return;
         }
@@ -94,7 +108,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The verdict on a word; only a matching lock word changes anything (it is used up).</summary>
-    public AnswerResult SubmitAnswer(string text) => Words.Judge(text, _gameLevel, _layout, IsDailyPuzzle);
+    public AnswerResult SubmitAnswer(string text) => Words.Judge(text, Level.File, Level.Layout, IsDailyPuzzle);
 
     public void SetLockWord(string? word) => Words.LockTo(word);
 
@@ -110,7 +124,7 @@ public sealed partial class GameController
             EventScoring.CheckForAdjustEventsOnWordSubmit(text);
             Trace.Log("Submitted Word - " + text, true, "Submitted Word");
             var claimed = new List<CoinLetter>();
-            var tiles = GetLetters(text);
+            var tiles = Grid.GetLetters(text);
             foreach (var tile in tiles)
             {
                 if (tile.CoinLetter is { } coin)
@@ -122,7 +136,7 @@ public sealed partial class GameController
             }
             var poi = InterestMark.Tile;
             var points = await CollectPoiOnWord(text, tiles);
-            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null), playerActed: true);
+            await Send(SubmitWordCommand.Create(LevelTemplateId, Level.Type, text, false, claimed, points, DailyLevelId, null), playerActed: true);
             ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             if (points > 0)
             {
@@ -162,7 +176,7 @@ public sealed partial class GameController
             Words.EndRecording(text);
         }
         await CheckForFinishedWords();
-        CheckForCompletion();
+        Completion.CheckForCompletion();
     }
 
     /// <summary>
@@ -195,7 +209,7 @@ public sealed partial class GameController
         {
             if (!isTest)
             {
-                await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed), playerActed: true);
+                await Send(SubmitWordCommand.Create(LevelTemplateId, Level.Type, word, true, claimed, 0, DailyLevelId, revealed), playerActed: true);
                 ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
                 ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             }
@@ -211,17 +225,12 @@ public sealed partial class GameController
             Words.AddBonusWord(word);
             EventScoring.NewAnswerCheckForEventBonus(word, BonusWordContainer).WrapErrors();
         }
-        StopPreviewTweens();
+        Preview.StopTweens();
         await PreviewCanvas.ScaleTo(1.15f, 0.15f);
-        PreviewTextAlpha = 0;
+        Preview.TextAlpha = 0;
         var flight = CelebrateBonusWordRevised(word);
         _ = PreviewCanvas.ScaleTo(1, 0.15f);
-        IsFadingOut = true;
-        _ = PreviewCanvas.FadeTo(0, 0.3f).OnComplete(() =>
-        {
-            IsFadingOut = false;
-            PreviewCanvas.Active = false;
-        });
+        Preview.FadeOut(0.3f);
         if (free is not null)
         {
             ShowFreeReveal(free).WrapErrors();
@@ -256,14 +265,14 @@ public sealed partial class GameController
         }
         Words.LastRepeatedAnswer = word;
         ServiceLocator.Sound?.PlayClip("RepeatWord");
-        StopPreviewTweens();
-        var tiles = GetLetters(word);
+        Preview.StopTweens();
+        var tiles = Grid.GetLetters(word);
         for (var k = 0; k < tiles.Count; k++)
         {
             tiles[k].ShowAlreadySolved(k, tiles.Count);
         }
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
-        FadePreviewOut();
+        Preview.FadeOut(0.3f, delay: 0.25f);
     }
 
     public void HandleRepeatBonus(string word)
@@ -274,29 +283,29 @@ public sealed partial class GameController
         }
         Words.LastRepeatedBonusWord = word;
         ServiceLocator.Sound?.PlayClip("RepeatWord");
-        StopPreviewTweens();
+        Preview.StopTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
-        FadePreviewOut();
+        Preview.FadeOut(0.3f, delay: 0.25f);
         UpdateBonusWordCount(true);
     }
 
     public void HandleInvalidAnswer(string text)
     {
         Trace.Log("Submitted Invalid Word - " + text, true, "Submitted Invalid Word");
-        StopPreviewTweens();
+        Preview.StopTweens();
         if (text.Length >= 3)
         {
             ServiceLocator.Sound?.PlayClip("InvalidWord");
             _ = PreviewCanvas.ShakePosition(0.35f, 25, vibrato: 50);
             _streakManager?.OnIncorrectWordSubmitted();
         }
-        FadePreviewOut();
+        Preview.FadeOut(0.3f, delay: 0.25f);
     }
 
     public void HandleMissedLockAnswer()
     {
-        StopPreviewTweens();
-        FadePreviewOut();
+        Preview.StopTweens();
+        Preview.FadeOut(0.3f, delay: 0.25f);
     }
 
     public void HandleInvalidBonusWordLen()
@@ -304,17 +313,7 @@ public sealed partial class GameController
         ServiceLocator.Sound?.PlayClip("InvalidWord");
         _ = BonusWordRestrictionContainer.PunchScale(new Vector2(1.05f), 0.5f, vibrato: 1, elasticity: 1);
         WordLengthBanner.Display();
-        FadePreviewOut();
-    }
-
-    void FadePreviewOut()
-    {
-        IsFadingOut = true;
-        PreviewCanvas.FadeTo(0, 0.3f).SetDelay(0.25f).OnComplete(() =>
-        {
-            IsFadingOut = false;
-            PreviewCanvas.Active = false;
-        });
+        Preview.FadeOut(0.3f, delay: 0.25f);
     }
 
     public void UpdateBonusWordCount(bool animate)
@@ -341,18 +340,18 @@ public sealed partial class GameController
 
     public void MarkFlawlessError()
     {
-        if (_persistentState?.IsFlawless == true)
+        if (Level.State?.IsFlawless == true)
         {
-            MarkErrorCommand.MarkFlawlessError(LevelTemplateId, _levelType, DailyLevelId).Enqueue().WrapErrors();
+            MarkErrorCommand.MarkFlawlessError(LevelTemplateId, Level.Type, DailyLevelId).Enqueue().WrapErrors();
         }
         MarkSublimeError();
     }
 
     public void MarkSublimeError()
     {
-        if (_persistentState?.IsSublime == true)
+        if (Level.State?.IsSublime == true)
         {
-            MarkErrorCommand.MarkSublimeError(LevelTemplateId, _levelType, DailyLevelId).Enqueue().WrapErrors();
+            MarkErrorCommand.MarkSublimeError(LevelTemplateId, Level.Type, DailyLevelId).Enqueue().WrapErrors();
         }
     }
 }

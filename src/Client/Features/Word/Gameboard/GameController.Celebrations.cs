@@ -15,25 +15,20 @@ public sealed partial class GameController
     public async Task CelebrateNewWordOnGameboardRevised(string word)
     {
         ServiceLocator.Sound?.PlayClip("NewWord");
-        StopPreviewTweens();
-        var tiles = _crosswordLetters.TryGetValue(word, out var list) ? list : [];
+        Preview.StopTweens();
+        var tiles = Grid.GetLetters(word);
         var letters = new List<FlyingLetter>(tiles.Count);
         for (var i = 0; i < tiles.Count; i++)
         {
             var letter = PreviewCanvas.Add(new FlyingLetter());
-            letter.Init(tiles[i].Letter, i, tiles.Count, PreviewText.LocalToScreen(PreviewText.CharacterCenter(i)), tiles[i], DishLetterTintColorSelected);
+            letter.Init(tiles[i].Letter, i, tiles.Count, PreviewText.LocalToScreen(PreviewText.CharacterCenter(i)), tiles[i], Colors.DishLetterTintSelected);
             letters.Add(letter);
             // Taken at once, so that no power-up picks a letter already on its way.
             tiles[i].MarkSolved();
         }
         _ = PreviewCanvas.ScaleTo(1.5f, 0.15f, Ease.OutBack);
         _ = PreviewCanvas.ScaleTo(1, 0.2f).SetDelay(0.15f);
-        IsFadingOut = true;
-        _ = PreviewCanvas.FadeTo(0, 0.15f).SetDelay(0.3f).OnComplete(() =>
-        {
-            IsFadingOut = false;
-            PreviewCanvas.Active = false;
-        });
+        Preview.FadeOut(0.15f, delay: 0.3f);
         await Delay(0.2);
         Task<bool>? last = null;
         foreach (var letter in letters)
@@ -53,7 +48,7 @@ public sealed partial class GameController
     public void CelebrateNewWordOnGameboard(string text)
     {
         ServiceLocator.Sound?.PlayClip("NewWord");
-        var tiles = GetLetters(text);
+        var tiles = Grid.GetLetters(text);
         for (var i = 0; i < tiles.Count; i++)
         {
             tiles[i].SetSolved(i, true);

@@ -13,11 +13,11 @@ public sealed partial class GameController
     /// <summary>Runs the spray once per attempt, on an untouched board, when the player holds a bunny and no tutorial waits.</summary>
     public async Task DoCoinSprayIfRequired()
     {
-        if (_levelType != LevelType.ProgressionLevelType || _persistentState is not { HasUsedCoinSpray: false } || _player is not { } player)
+        if (Level.Type != LevelType.ProgressionLevelType || Level.State is not { HasUsedCoinSpray: false } || _player is not { } player)
         {
             return;
         }
-        if (_allLetters.Exists(t => t.IsSolved || t.IsRevealed))
+        if (Grid.Tiles.Any(t => t.IsSolved || t.IsRevealed))
         {
             return;
         }
@@ -35,13 +35,13 @@ public sealed partial class GameController
     /// <summary>Chooses the words, plays the bunnies and records the spray.</summary>
     public async Task DoCoinSpraySequence()
     {
-        if (_gameLevel is not { } level || _player is not { } player)
+        if (Level.File is not { } level || _player is not { } player)
         {
             return;
         }
         var wanted = Math.Min(player.GetResourceValue(KnownETs.CoinSprayEtid), level.Answers.Count < 7 ? 3 : 4);
         var candidates = level.Answers
-            .Where(a => GetLetters(a).Count > 0 && !Words.Answers.Contains(a) && !GetLetters(a).Exists(t => t.IsSolved || t.IsPOI))
+            .Where(a => Grid.GetLetters(a).Count > 0 && !Words.Answers.Contains(a) && !Grid.GetLetters(a).Exists(t => t.IsSolved || t.IsPOI))
             .ToList();
         var words = new List<string>();
         var firsts = new List<CrosswordLetter>();
@@ -50,7 +50,7 @@ public sealed partial class GameController
         {
             candidates.Shuffle();
             var word = candidates[0];
-            var tiles = GetLetters(word);
+            var tiles = Grid.GetLetters(word);
             if (tiles[0].FirstContainingCrossword?.IsDisconnected == true)
             {
                 candidates.RemoveAt(0);
@@ -70,9 +70,9 @@ public sealed partial class GameController
                 }
             }
             // No two sprayed words cross.
-            candidates.RemoveAll(other => other == word || GetLetters(other).Exists(tiles.Contains));
+            candidates.RemoveAll(other => other == word || Grid.GetLetters(other).Exists(tiles.Contains));
         }
-        Stats.Count("power_up", "bunnies", LevelNumberText, LevelKind, firsts.Count.ToString(CultureInfo.InvariantCulture), "");
+        Stats.Count("power_up", "bunnies", LevelNumberText, PowerUps.LevelKind, firsts.Count.ToString(CultureInfo.InvariantCulture), "");
         CoinSpraySequence.Active = true;
         try
         {

@@ -9,13 +9,13 @@ public sealed partial class GameController
     public List<CoinLetter> DoInitialCoinLetterLayout()
     {
         var coins = new List<CoinLetter>();
-        if (IsDailyPuzzle || _layout is null || _persistentState is not { HasEverBeenCompleted: false })
+        if (IsDailyPuzzle || Level.Layout is null || Level.State is not { HasEverBeenCompleted: false })
         {
             return coins;
         }
         var threshold = _player?.Tuning?.DisconnectedEasyLevelThreshold ?? 0;
         var first = LevelNumber <= threshold ? 1 : 0;
-        foreach (var word in _layout.Words)
+        foreach (var word in Level.Layout.Words)
         {
             if (!word.IsDisconnected)
             {
@@ -32,14 +32,14 @@ public sealed partial class GameController
     /// <summary>A tile to uncover for nothing with this bonus word, while the level's allowance lasts; or none.</summary>
     public CrosswordLetter? LookForFreeReveal()
     {
-        if (IsDailyPuzzle || _persistentState is not { } state || _player?.Tuning?.FreeReveals is not { Count: > 0 } thresholds)
+        if (IsDailyPuzzle || Level.State is not { } state || _player?.Tuning?.FreeReveals is not { Count: > 0 } thresholds)
         {
             return null;
         }
         var allowance = 0;
         foreach (var threshold in thresholds)
         {
-            if (threshold.Level <= (_gameLevel?.LevelId ?? 0))
+            if (threshold.Level <= (Level.File?.LevelId ?? 0))
             {
                 allowance = threshold.RevealAmount;
             }
@@ -48,23 +48,12 @@ public sealed partial class GameController
         {
             return null;
         }
-        var hidden = HiddenTiles();
+        var hidden = Grid.HiddenTiles();
         if (hidden.Count == 0)
         {
             return null;
         }
         hidden.Shuffle();
         return hidden[0];
-    }
-
-    /// <summary>Every tile neither solved nor revealed; a crossing tile once for each of its words.</summary>
-    List<CrosswordLetter> HiddenTiles()
-    {
-        var hidden = new List<CrosswordLetter>();
-        foreach (var tiles in _crosswordLetters.Values)
-        {
-            hidden.AddRange(tiles.Where(t => !t.IsSolved && !t.IsRevealed));
-        }
-        return hidden;
     }
 }

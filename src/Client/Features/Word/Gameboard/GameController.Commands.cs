@@ -5,7 +5,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed partial class GameController
 {
     /// <summary>Sends the command; answers whether it ran.</summary>
-    async Task<bool> Send(PlayerCommand command, bool playerActed = false)
+    internal async Task<bool> Send(PlayerCommand command, bool playerActed = false)
     {
         if (_player is null)
         {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
@@ -15,21 +14,12 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed partial class GameController
 {
     /// <summary>Finishes the level at once, as if its last word were found; a balloon in flight stays.</summary>
-    public void SkipCurrentLevel()
-    {
-        if (_didComplete)
-        {
-            return;
-        }
-        _didComplete = true;
-        ServiceLocator.UXScripts?.ForceCompleteCurrentScript();
-        PlayCompletion();
-    }
+    public void SkipCurrentLevel() => Completion.Skip();
 
     /// <summary>Writes the found answers and bonus words into the developer's lists.</summary>
     public void RenderDebugText()
     {
-        DebugNormalWords.Text = WordList("Answers ", Words.Answers, _gameLevel?.Answers.Count ?? 0);
+        DebugNormalWords.Text = WordList("Answers ", Words.Answers, Level.File?.Answers.Count ?? 0);
         DebugBonusWords.Text = WordList("Bonus ", Words.BonusWords, TotalBonusAnswers);
     }
 
@@ -59,7 +49,7 @@ public sealed partial class GameController
         }
         PreviewText.Text = "ARM";
         PreviewCanvas.Active = true;
-        PreviewTextAlpha = 1;
+        Preview.TextAlpha = 1;
         PreviewCanvas.Opacity = 1;
         await Delay(0.2);
         await HandleBonusAnswer("arm", isTest: true);
@@ -75,8 +65,8 @@ public sealed partial class GameController
         // The board takes no word under the sequence; closing it gives the input back.
         DisableWordInput();
         var restoreTiles = KeepTileLooks();
-        FlipAllTiles(true);
-        await DoRevisedDailyPuzzleSequence(testMode: true);
+        Grid.FlipAllTiles(true);
+        await Completion.DoRevisedDailyPuzzleSequence(testMode: true);
         restoreTiles();
     }
 
@@ -88,7 +78,7 @@ public sealed partial class GameController
             return 0;
         }
         var i = 0;
-        foreach (var tile in _allLetters.Where(t => !t.IsSolved && t.CoinLetter is not null))
+        foreach (var tile in Grid.Tiles.Where(t => !t.IsSolved && t.CoinLetter is not null))
         {
             tile.ClaimCoinLetter(i);
             tile.SetSolved(i, true);
@@ -100,7 +90,7 @@ public sealed partial class GameController
     /// <summary>Reveals one hidden tile and hides it again; answers false when no tile is hidden.</summary>
     public async Task<bool> TestSingleReveal()
     {
-        var hidden = DeveloperBuild ? _allLetters.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
+        var hidden = DeveloperBuild ? Grid.Tiles.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
         if (hidden.Count == 0)
         {
             return false;
@@ -116,7 +106,7 @@ public sealed partial class GameController
     /// <summary>Sends rockets at up to three hidden tiles and hides them again; answers false when no tile is hidden.</summary>
     public async Task<bool> TestRocketReveal()
     {
-        var hidden = DeveloperBuild ? _allLetters.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
+        var hidden = DeveloperBuild ? Grid.Tiles.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
         if (hidden.Count == 0)
         {
             return false;
@@ -172,7 +162,7 @@ public sealed partial class GameController
     /// </summary>
     Action KeepTileLooks()
     {
-        var looks = _allLetters.Select(tile => (tile, tile.SolvedBackground.Active, tile.NormalBackground.Active, tile.Label.Active, tile.RevealedLabel.Active, tile.CoinState.Active)).ToList();
+        var looks = Grid.Tiles.Select(tile => (tile, tile.SolvedBackground.Active, tile.NormalBackground.Active, tile.Label.Active, tile.RevealedLabel.Active, tile.CoinState.Active)).ToList();
         return () =>
         {
             foreach (var (tile, solved, normal, letter, revealed, coin) in looks.Where(look => !look.tile.IsDestroyed))
@@ -189,7 +179,7 @@ public sealed partial class GameController
             return;
         }
         ServiceLocator.Sound?.PlayClip("RepeatWord");
-        StopPreviewTweens();
+        Preview.StopTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
         _ = BonusWordContainer.PunchScale(new Vector2(0.5f), 0.4f, vibrato: 1, elasticity: 1);
     }

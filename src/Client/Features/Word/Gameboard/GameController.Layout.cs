@@ -2,8 +2,13 @@ using System.Numerics;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;
 using Tovaline.Client.Features.Word.Gameboard.Coins;
+using Tovaline.Client.Features.Word.Gameboard.Completion;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
+using Tovaline.Client.Features.Word.Gameboard.Grid;
+using Tovaline.Client.Features.Word.Gameboard.Input;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
+using Tovaline.Client.Features.Word.Gameboard.PowerUps;
+using Tovaline.Client.Features.Word.Gameboard.Preview;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -28,6 +33,9 @@ public sealed partial class GameController
     public GameController()
     {
         Stretch();
+        Grid = new CrosswordGrid(this);
+        PowerUps = new BoardPowerUps(this);
+        Completion = new LevelCompletion(this);
         Visuals = Add(new Node { Name = "Visuals" });
         Visuals.Stretch();
 
@@ -63,7 +71,7 @@ public sealed partial class GameController
         PreviewTextBackground = PreviewCanvas.Add(new Box
         {
             Name = "PreviewTextBackground",
-            Fill = ConnectorLineColor,
+            Fill = Colors.ConnectorLine,
             Stroke = KitColors.Wood.Outline,
             StrokeWidth = 5,
             CornerRadius = 60,
@@ -72,7 +80,7 @@ public sealed partial class GameController
             RaycastTarget = false,
         });
         PreviewTextBackground.Stretch();
-        PreviewText = PreviewCanvas.Add(new WordLabel("", 76, DishLetterTintColorSelected, KitColors.Wood.Outline)
+        PreviewText = PreviewCanvas.Add(new WordLabel("", 76, Colors.DishLetterTintSelected, KitColors.Wood.Outline)
         {
             Name = "PreviewText",
             MinFontSize = 40,
@@ -95,7 +103,7 @@ public sealed partial class GameController
         DishBackgroundInner = DishBackgroundOuter.Add(new Box
         {
             Name = "DishBackgroundInner",
-            Fill = Fill.Radial(KitColors.Panel.Light, DishTintColor),
+            Fill = Fill.Radial(KitColors.Panel.Light, Colors.DishTint),
             Stroke = KitColors.Panel.Outline,
             StrokeWidth = 4,
             CornerRadius = DishRadius - 30,
@@ -168,7 +176,7 @@ public sealed partial class GameController
         BullseyePromptBanner.Anchor = new Vector2(0.5f, 1);
         BullseyePromptBanner.AnchoredPosition = new Vector2(-50, -130);
         BullseyePromptLabel = (AnimatedTextLabel)BullseyePromptBanner.Label;
-        BullseyeExitButton = bullseyeParts.Add(new CloseButton { Name = "BullseyeExitButton", Clicked = ExitBullseyeMode, Active = false });
+        BullseyeExitButton = bullseyeParts.Add(new CloseButton { Name = "BullseyeExitButton", Clicked = () => PowerUps.ExitBullseyeMode(), Active = false });
         BullseyeExitButton.Anchor = new Vector2(1, 1);
         BullseyeExitButton.AnchoredPosition = new Vector2(-90, -130);
 
@@ -187,11 +195,13 @@ public sealed partial class GameController
         Layout7 = Ring(7, 0.85f);
         Layout8 = Ring(8, 0.8f);
 
-        Cheers = new BoardCheers(FlyingLetterContainer, () => _word, () => IsComplete, () => _persistentState, ShakeScreen);
-        CoinFlights = new CoinFlights(() => _hud, () => _allLetters);
+        Cheers = new BoardCheers(FlyingLetterContainer, () => Level.SeedWord, () => Completion.IsComplete, () => Level.State, ShakeScreen);
+        CoinFlights = new CoinFlights(() => _hud, () => Grid.Tiles);
         InterestMark = new InterestMark(() => _hud);
         Dish = new LetterDish(TextCenter);
-        BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => IsComplete || _didComplete, RefusedMoveNotice.Show);
+        Preview = new WordPreview(PreviewCanvas, PreviewText);
+        InputHolds = new WordInputHolds(LineRenderer, Dish);
+        BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => Completion.IsComplete || Completion.DidComplete, RefusedMoveNotice.Show);
     }
 
     public Node Visuals { get; }
@@ -254,11 +264,6 @@ public sealed partial class GameController
     public CloseButton BullseyeExitButton { get; }
 
     public AnimatedTextLabel BullseyePromptLabel { get; }
-
-    /// <summary>Where the prompt and the exit button stay while the bullseye is off; recorded by <see cref="Init"/>.</summary>
-    public Node? BullseyePromptOriginalParent { get; private set; }
-
-    public Node? BullseyeExitOriginalParent { get; private set; }
 
     /// <summary>Above the whole board: letters and words in flight, cheers.</summary>
     public Node FlyingLetterContainer { get; }

@@ -10,7 +10,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed partial class GameController
 {
     /// <summary>The word of the letter of interest in upper case; empty outside a daily puzzle or before a mark.</summary>
-    public string DailyPuzzleWord => IsDailyPuzzle && _persistentState?.LetterOfInterest is { } loi ? loi.Word.ToUpperInvariant() : "";
+    public string DailyPuzzleWord => IsDailyPuzzle && Level.State?.LetterOfInterest is { } loi ? loi.Word.ToUpperInvariant() : "";
 
     /// <summary>Shows the saved mark when its tile is on the board and still hidden; called by the layout.</summary>
     void RestoreLetterOfInterest()
@@ -23,7 +23,7 @@ public sealed partial class GameController
     }
 
     CrosswordLetter? SavedPoiTile() =>
-        IsDailyPuzzle && _persistentState?.LetterOfInterest is { Word.Length: > 0 } loi && TileOf(loi.Word, loi.Index) is { IsSolved: false, IsRevealed: false } tile
+        IsDailyPuzzle && Level.State?.LetterOfInterest is { Word.Length: > 0 } loi && Grid.TileOf(loi.Word, loi.Index) is { IsSolved: false, IsRevealed: false } tile
             ? tile
             : null;
 
@@ -43,7 +43,7 @@ public sealed partial class GameController
     {
         try
         {
-            if (IsComplete || _persistentState is not { } state || _layout is null || _gameLevel is null || _gameLevelET is null)
+            if (Completion.IsComplete || Level.State is not { } state || Level.Layout is null || Level.File is null || Level.Template is null)
             {
                 return;
             }
@@ -55,9 +55,9 @@ public sealed partial class GameController
             LetterOfInterest? letter = null;
 
             var starter = _player?.GetEntityTemplateById(KnownETs.DailyPuzzleTuning)?.Components.DailyPuzzle?.StarterPuzzle;
-            if (initial && !string.IsNullOrEmpty(starter) && _levelWord == starter && TileOf(_gameLevel.Word, 0) is { IsSolved: false, IsRevealed: false } first)
+            if (initial && !string.IsNullOrEmpty(starter) && Level.FileId == starter && Grid.TileOf(Level.File.Word, 0) is { IsSolved: false, IsRevealed: false } first)
             {
-                (marked, letter) = (first, new LetterOfInterest { Word = _gameLevel.Word, Index = 0 });
+                (marked, letter) = (first, new LetterOfInterest { Word = Level.File.Word, Index = 0 });
             }
             else
             {
@@ -66,7 +66,7 @@ public sealed partial class GameController
 
             if (marked is null || letter is null)
             {
-                if (HiddenTiles().Count == 0)
+                if (Grid.HiddenTiles().Count == 0)
                 {
                     // Every letter shows: the words are finished rather than the level abandoned.
                     await CheckForFinishedWords();
@@ -82,7 +82,7 @@ public sealed partial class GameController
             {
                 tile.SetSolved(0, false);
             }
-            await Send(UpdateLOICommand.Create(_gameLevelET, _levelType, letter, revealed, claimed, DailyLevelId));
+            await Send(UpdateLOICommand.Create(Level.Template, Level.Type, letter, revealed, claimed, DailyLevelId));
             NewLetterOfInterestViewEvent.Raise();
         }
         finally
@@ -94,15 +94,15 @@ public sealed partial class GameController
     (CrosswordLetter? Tile, LetterOfInterest? Letter) ChooseLetterOfInterest(bool initial, List<CrosswordLetter> toSolve, List<RevealedLetter> revealed, List<CoinLetter> claimed)
     {
         // Only words that cross a found word and still hide a letter can carry the mark.
-        var candidates = _layout!.Words
+        var candidates = Level.Layout!.Words
             .Where(w => !(IsDailyPuzzle && w.IsDisconnected) && !Words.Answers.Contains(w.Answer))
             .Select(w => w.Answer)
-            .Where(answer => GetLetters(answer) is { Count: > 0 } tiles && tiles.Exists(t => t.IsSolved) && tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
+            .Where(answer => Grid.GetLetters(answer) is { Count: > 0 } tiles && tiles.Exists(t => t.IsSolved) && tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
             .ToList();
         if (candidates.Count == 0)
         {
             _log.Error("Could not find any suitable candidates, doing a brute force of all unsolved letters");
-            foreach (var (word, tiles) in _crosswordLetters)
+            foreach (var (word, tiles) in Grid.WordTiles)
             {
                 var index = tiles.FindIndex(t => !t.IsSolved && !t.IsRevealed);
                 if (index >= 0)
@@ -114,7 +114,7 @@ public sealed partial class GameController
         }
         candidates.Shuffle();
         var chosen = candidates[0];
-        var letters = GetLetters(chosen);
+        var letters = Grid.GetLetters(chosen);
         if (initial && letters.Count > 1 && !letters[1].IsSolved && !letters[1].IsRevealed)
         {
             var head = letters[0];

@@ -12,40 +12,38 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed partial class GameController
 {
     /// <summary>Loads and shows a level that was begun in the model; false when it cannot be shown (the scene then says so).</summary>
-    public async Task<bool> LoadLevel(BaseScene scene, GameHUD hud, WordboardScene.Args level, bool isInitial)
+    public async Task<bool> LoadLevel(GameHUD hud, WordboardScene.Args level, bool isInitial)
     {
-        _scene = scene;
         _hud = hud;
         GameState.WordScreens.Board = this;
-        _levelType = level.LevelType;
-        _dailyLevelId = IsDailyPuzzle ? level.DayIndex : -1;
+        Level.Begin(level.LevelType, level.DayIndex);
         _player ??= GameState.Player;
         if (_player is null)
         {
             return false;
         }
         BalloonOffer.Attach(_player, hud, IsDailyPuzzle);
-        _gameLevelET = _player.GetEntityTemplateById(_levelType == LevelType.ProgressionLevelType ? level.TemplateId : KnownETs.WordLevelDailyPuzzleEtid);
-        _gameLevelReference = _gameLevelET?.Components.WordLevelReference;
-        _levelWord = _levelType == LevelType.ProgressionLevelType ? _gameLevelReference?.ReferencedLevelId ?? "" : level.LevelFileId;
-        _persistentState = _gameLevelET is null ? null : _player.GetLevelState(_gameLevelET.EntityTemplateId, _levelType, _dailyLevelId);
-        if (_gameLevelET is null || _gameLevelReference is null || _persistentState is null)
+        var progression = Level.Type == LevelType.ProgressionLevelType;
+        var template = _player.GetEntityTemplateById(progression ? level.TemplateId : KnownETs.WordLevelDailyPuzzleEtid);
+        var fileId = progression ? template?.Components.WordLevelReference?.ReferencedLevelId ?? "" : level.LevelFileId;
+        Level.Found(template, fileId, template is null ? null : _player.GetLevelState(template.EntityTemplateId, Level.Type, Level.DailyLevelId));
+        if (Level.Template is null || Level.Reference is not { } reference || Level.State is not { } state)
         {
             _log.Error("Level " + level.TemplateId + " cannot be played: it is no level or was not begun");
             return false;
         }
-        EventScoring.Attach(_levelType, LevelNumber, _persistentState, hud);
+        EventScoring.Attach(Level.Type, LevelNumber, state, hud);
 
-        var cached = ServiceLocator.LevelData?.HasLevelCached(_levelWord) ?? false;
+        var cached = ServiceLocator.LevelData?.HasLevelCached(Level.FileId) ?? false;
         if (!cached)
         {
             Visuals.Active = false;
             await LoadingScreen.Display("Downloading Level", Loc.Alize("word_level_downloading_body"));
         }
-        _gameLevel = ServiceLocator.LevelData is { } levels ? await levels.LoadLevelAsync(_levelWord) : null;
-        if (_gameLevel is null || _gameLevel.Word.Trim().Length is < 3 or > 8)
+        Level.Loaded(ServiceLocator.LevelData is { } levels ? await levels.LoadLevelAsync(Level.FileId) : null);
+        if (Level.File is null || Level.File.Word.Trim().Length is < 3 or > 8)
         {
-            _log.Error("Level file " + _levelWord + " is missing or its dish word cannot be shown");
+            _log.Error("Level file " + Level.FileId + " is missing or its dish word cannot be shown");
             if (!cached)
             {
                 await LoadingScreen.Hide();
@@ -54,19 +52,19 @@ public sealed partial class GameController
         }
 
         Visuals.Active = true;
-        UpdateBonusWordRestriction(_gameLevelReference.MinBonusLen);
+        UpdateBonusWordRestriction(reference.MinBonusLen);
         await LayoutGameBoardIfNecessary();
-        _word = _gameLevel.Word;
-        Words.Restore(_persistentState.CurrentWordsFound, _persistentState.CurrentBonusWordsFound);
-        ClearPreviewText(true);
+        Level.Seed();
+        Words.Restore(state.CurrentWordsFound, state.CurrentBonusWordsFound);
+        Preview.Clear(true);
         LineRenderer.Init(this);
         LayoutPuzzle();
-        if (_layout is not null)
+        if (Level.Layout is { } layout)
         {
-            LayoutCrosswords(_layout, false);
+            LayoutCrosswords(layout, false);
         }
         UpdateBonusWordCount(false);
-        CheckForCompletion();
+        Completion.CheckForCompletion();
         UpdateColors();
         if (!cached)
         {
@@ -95,14 +93,14 @@ public sealed partial class GameController
     /// <summary>Keeps the saved layout while the level file is unchanged; otherwise chooses and records a new one.</summary>
     public async Task LayoutGameBoardIfNecessary()
     {
-        if (_gameLevel is not { } level || _persistentState is not { } state || _gameLevelET is null)
+        if (Level.File is not { } level || Level.State is not { } state || Level.Template is not { } template)
         {
             return;
         }
-        _layout = state.LayoutHash == level.PrimaryLayout?.Hash
+        Level.Choose(state.LayoutHash == level.PrimaryLayout?.Hash
             ? level.PrimaryLayout
-            : level.AlternateLayouts.FirstOrDefault(l => l.Hash == state.LayoutHash) ?? _layout;
-        if (state.LevelHash == level.LevelHash && _layout is not null)
+            : level.AlternateLayouts.FirstOrDefault(l => l.Hash == state.LayoutHash) ?? Level.Layout);
+        if (state.LevelHash == level.LevelHash && Level.Layout is not null)
         {
             return;
         }
@@ -117,13 +115,14 @@ public sealed partial class GameController
         {
             return;
         }
-        _layout = candidates.FirstOrDefault(c => !state.SeenLayouts.Contains(c.Hash));
-        if (_layout is null)
+        var chosen = candidates.FirstOrDefault(c => !state.SeenLayouts.Contains(c.Hash));
+        if (chosen is null)
         {
             candidates.Shuffle();
-            _layout = candidates[0];
+            chosen = candidates[0];
         }
+        Level.Choose(chosen);
         var coins = DoInitialCoinLetterLayout();
-        await Send(UpdateLevelLayoutCommand.Create(_gameLevelET, _levelType, level.LevelHash, _layout.Hash, coins, DailyLevelId));
+        await Send(UpdateLevelLayoutCommand.Create(template, Level.Type, level.LevelHash, chosen.Hash, coins, DailyLevelId));
     }
 }

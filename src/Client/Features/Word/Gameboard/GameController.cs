@@ -1,14 +1,20 @@
 using System.Numerics;
-using SkiaSharp;
 using Tovaline.Client.Features.Word.Gameboard.Answers;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;
 using Tovaline.Client.Features.Word.Gameboard.Coins;
+using Tovaline.Client.Features.Word.Gameboard.Colors;
+using Tovaline.Client.Features.Word.Gameboard.Completion;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.Events;
+using Tovaline.Client.Features.Word.Gameboard.Grid;
+using Tovaline.Client.Features.Word.Gameboard.Input;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
+using Tovaline.Client.Features.Word.Gameboard.Level;
+using Tovaline.Client.Features.Word.Gameboard.PowerUps;
+using Tovaline.Client.Features.Word.Gameboard.Preview;
 using Tovaline.Client.UI;
-using Tovaline.Client.UI.Scenes;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -17,9 +23,9 @@ using Tovaline.Rules.Features.Word;
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>
-/// Runs one word level on screen: the level record and its crossword layout, the tiles, the letter dish, the words
-/// found so far and the level's colours. Every change of the player goes through a word command; the views follow.
-/// The class is split by topic: loading, colours, the grid, the dish, answers, completion and power-ups.
+/// Runs one word level on screen as the scene of the board's parts: it lays out their nodes, wires them together and
+/// routes the HUD's buttons, the connector's picks and the tile taps to them; each part owns its own state. Every
+/// change of the player goes through a word command; the views follow. Its partial files hold the wiring by topic.
 /// </summary>
 public sealed partial class GameController : Node, IWordGameController
 {
@@ -43,24 +49,7 @@ public sealed partial class GameController : Node, IWordGameController
         MinBonusLength = 6,
     }
 
-    // The level and the board.
-    BaseScene? _scene;
     GameHUD? _hud;
-    LevelType _levelType;
-    int _dailyLevelId = -1;
-    EntityTemplate? _gameLevelET;
-    WordLevelReferenceComponent? _gameLevelReference;
-    string _levelWord = "";
-    WordLevelComponent? _gameLevel;
-    CrosswordLayout? _layout;
-    WordLevelPersistentState? _persistentState;
-    string _word = "";
-    bool _didComplete;
-
-    // The grid.
-    readonly List<CrosswordLetter> _allLetters = [];
-    readonly Dictionary<string, List<CrosswordLetter>> _crosswordLetters = [];
-    readonly Dictionary<int, CrosswordLetter> _tileToCrosswordLetter = [];
 
     StreakManager? _streakManager;
     Player? _player;
@@ -81,8 +70,29 @@ public sealed partial class GameController : Node, IWordGameController
     /// <summary>The words found so far and the verdict on a connected one.</summary>
     public FoundWords Words { get; } = new();
 
+    /// <summary>The word spelt above the dish while letters are connected.</summary>
+    public WordPreview Preview { get; }
+
+    /// <summary>The counted holds by which effects switch word input off.</summary>
+    public WordInputHolds InputHolds { get; }
+
     /// <summary>The dish's letters, their order and the ones picked.</summary>
     public LetterDish Dish { get; }
+
+    /// <summary>The level, its file, the layout in play and the model's record of the attempt.</summary>
+    public BoardLevel Level { get; } = new();
+
+    /// <summary>The level's colours.</summary>
+    public BoardColors Colors { get; } = new();
+
+    /// <summary>The crossword's tiles and what the others ask of them.</summary>
+    public CrosswordGrid Grid { get; }
+
+    /// <summary>The gum drop, the rockets and the bullseye, one at a time.</summary>
+    public BoardPowerUps PowerUps { get; }
+
+    /// <summary>Whether the level is done, its complete sequence and the way back.</summary>
+    public LevelCompletion Completion { get; }
 
     /// <summary>The rewarded-ad balloon that may drift over a progression level.</summary>
     public BoardBalloon BalloonOffer { get; }
@@ -90,55 +100,31 @@ public sealed partial class GameController : Node, IWordGameController
     /// <summary>Distance in local units between neighbouring squares of the grid.</summary>
     public float BoardLetterDistance { get; init; } = 120;
 
-    public SKColor RevealedLetterBackgroundColor { get; private set; } = SKColor.Parse("#f7f1e3");
-
-    public SKColor RevealedLetterTextColor { get; private set; } = SKColor.Parse("#c0563a");
-
-    public SKColor LetterTextColor { get; private set; } = SKColor.Parse("#2f3e4e");
-
-    public SKColor DishTintColor { get; private set; } = SKColor.Parse("#e8dcc2");
-
-    public SKColor DishLetterTintColor { get; private set; } = SKColor.Parse("#2f3e4e");
-
-    public SKColor DishLetterTintColorSelected { get; private set; } = SKColors.White;
-
-    public SKColor ConnectorLineColor { get; private set; } = SKColor.Parse("#e07a3f");
-
-    public SKColor UnsolvedLetterBackgroundColor { get; private set; } = SKColor.Parse("#5b8fa8");
-
-    public GameboardColorSchemeComponent? ColorScheme { get; private set; }
-
-    public bool IsFadingIn { get; private set; }
-
-    public bool IsFadingOut { get; private set; }
-
     public GameHUD? HUD => _hud;
 
-    public LevelType LevelType => _levelType;
+    public LevelType LevelType => Level.Type;
 
-    public bool IsDailyPuzzle => _levelType == LevelType.DailyLevelType;
+    public bool IsDailyPuzzle => Level.IsDaily;
 
     /// <summary>The day of a daily puzzle, carried by every word command; −1 for a progression level.</summary>
-    public int DailyLevelId => _dailyLevelId;
+    public int DailyLevelId => Level.DailyLevelId;
 
-    public string SeedWord => _word;
+    public string SeedWord => Level.SeedWord;
 
-    public string LevelWord => _levelWord;
+    public string LevelWord => Level.FileId;
 
-    public EntityTemplate? CurrentLevelET => _gameLevelET;
+    public EntityTemplate? CurrentLevelET => Level.Template;
 
     /// <summary>The level number shown to the player.</summary>
-    public int LevelNumber => _gameLevelReference?.LevelId ?? 0;
+    public int LevelNumber => Level.Number;
 
-    public bool DidComplete => _didComplete;
+    public WordLevelComponent? GetWordLevel() => Level.File;
 
-    public WordLevelComponent? GetWordLevel() => _gameLevel;
+    public CrosswordLayout? GetLayout() => Level.Layout;
 
-    public CrosswordLayout? GetLayout() => _layout;
+    public IReadOnlyList<CrosswordLetter> GetAllLetters() => Grid.Tiles;
 
-    public IReadOnlyList<CrosswordLetter> GetAllLetters() => _allLetters;
-
-    public WordLevelPersistentState? GetPersistentState() => _persistentState;
+    public WordLevelPersistentState? GetPersistentState() => Level.State;
 
     /// <summary>The letters in dish order, slot by slot.</summary>
     public string PanWord => Dish.PanWord;
@@ -146,9 +132,18 @@ public sealed partial class GameController : Node, IWordGameController
     /// <summary>The slots' positions under the dish centre, in canvas units.</summary>
     public IReadOnlyList<Vector2> SlotPositions => Dish.SlotPositions;
 
-    public int TotalBonusAnswers => Math.Max(0, (_gameLevel?.ValidWords.Count ?? 0) - (_gameLevel?.Answers.Count ?? 0));
+    /// <summary>The player whose level this is.</summary>
+    internal Player? Player => _player;
 
-    IReadOnlyList<ICrosswordLetter> IWordGameController.GetLetters(string word) => GetLetters(word);
+    /// <summary>
+    /// Something has the screen over the board: a power-up, the bullseye or a dialog. The balloon waits to come out
+    /// until it has gone.
+    /// </summary>
+    public bool IsBoardCovered => PowerUps.IsRunning || PowerUps.BullseyeActive || ServiceLocator.UI?.IsDialogOpen() == true;
+
+    public int TotalBonusAnswers => Math.Max(0, (Level.File?.ValidWords.Count ?? 0) - (Level.File?.Answers.Count ?? 0));
+
+    IReadOnlyList<ICrosswordLetter> IWordGameController.GetLetters(string word) => Grid.GetLetters(word);
 
     /// <summary>Prepares the controller before its level loads: the streak counter and the banners.</summary>
     public void Init(GameHUD gameHud)
@@ -159,10 +154,7 @@ public sealed partial class GameController : Node, IWordGameController
         {
             _streakManager.Init(Cheers, _player);
         }
-        BullseyeExitOriginalParent = BullseyeExitButton.Parent;
-        BullseyeExitButton.Active = false;
-        BullseyePromptOriginalParent = BullseyePromptBanner.Parent;
-        BullseyePromptBanner.Active = false;
+        PowerUps.Init();
         BonusWordAlreadyFoundBanner.Init();
         WordLengthBanner.Init();
         WordAlreadyFoundBanner.Init();
@@ -172,9 +164,9 @@ public sealed partial class GameController : Node, IWordGameController
     /// <summary>Closes the bullseye, or acts as the back button while word input is on and the back button shows.</summary>
     public void OnEscapePressed()
     {
-        if (BullseyeMode.Active)
+        if (PowerUps.BullseyeActive)
         {
-            ExitBullseyeMode();
+            PowerUps.ExitBullseyeMode();
             return;
         }
         if (IsWordInputEnabled && _hud is { IsBackButtonShown: true } hud)
@@ -189,6 +181,18 @@ public sealed partial class GameController : Node, IWordGameController
         if (GameState.WordScreens.Board == this)
         {
             GameState.WordScreens.Board = null;
+        }
+    }
+
+    /// <summary>A tap on a tile goes to the bullseye, which may be waiting for one.</summary>
+    public void OnLetterTapped(CrosswordLetter letter) => PowerUps.OnLetterTapped(letter);
+
+    /// <summary>Shakes the HUD, for an impact on the board.</summary>
+    public void ShakeScreen()
+    {
+        if (_hud is { } hud)
+        {
+            (hud.GetComponent<ShakeableUI>() ?? hud.AddComponent(new ShakeableUI())).BeginShake();
         }
     }
 

@@ -87,7 +87,7 @@ public sealed partial class GameHUD : Node
         var promise = _initPromise;
         try
         {
-            if (!await Controller!.LoadLevel(scene, this, level, isInitial: true))
+            if (!await Controller!.LoadLevel(this, level, isInitial: true))
             {
                 promise?.TrySetResult(false);
             }
@@ -249,11 +249,11 @@ public sealed partial class GameHUD : Node
 
     void OnExtraWordsPressed() => _controller?.ShowFoundBonusWords().WrapErrors();
 
-    void OnHintPressed() => _controller?.RevealRandomLetter().WrapErrors();
+    void OnHintPressed() => _controller?.PowerUps.RevealRandomLetter().WrapErrors();
 
-    void OnLetterSprayPressed() => _controller?.DoLetterSpray().WrapErrors();
+    void OnLetterSprayPressed() => _controller?.PowerUps.DoLetterSpray().WrapErrors();
 
-    void OnBullseyePressed() => _controller?.EnterBullseyeMode().WrapErrors();
+    void OnBullseyePressed() => _controller?.PowerUps.EnterBullseyeMode().WrapErrors();
 
     void OnSettingsPressed() => BeginSettingsDisplay().WrapErrors();
 

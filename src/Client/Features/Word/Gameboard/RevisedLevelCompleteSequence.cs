@@ -218,7 +218,7 @@ public sealed class RevisedLevelCompleteSequence
         var controller = _gameController!;
         if (!_testMode)
         {
-            controller.CleanupAndTransitionBackToMap();
+            controller.Completion.CleanupAndTransitionBackToMap();
             return;
         }
         await Delay(2.5);

@@ -3,7 +3,6 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
-using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -28,7 +27,7 @@ public sealed class WordboardDebugPanel : Node
         Outcome = Add(new BodyText("", KitSizes.SmallFont) { Name = "Outcome", Size = new Vector2(1030, 50) });
         Outcome.Anchor = new Vector2(0.5f, 1);
         Outcome.Pivot = new Vector2(0.5f, 0);
-        Add(new Grid
+        Add(new Engine.Widgets.Grid
         {
             Name = "WordDebugButtons",
             Columns = 4,

@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -59,7 +60,7 @@ public static class WordNavigation
             level ??= player.GetEntityTemplateById(KnownETs.FirstLevelEtid);
             if (level is not null && player.GetLevelState(level) is null)
             {
-                await BeginLevelCommand.CreateProgression(level).Enqueue();
+                await RefusalNotice.Send(BeginLevelCommand.CreateProgression(level));
             }
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
@@ -152,9 +153,9 @@ public sealed partial class LevelMap
             await Task.WhenAll(ZoomTo(ZoomInLevel, 1), ScrollTo(GetScrollAnchorPosition(button), 1));
         }
 
-        if (!(await BeginLevelCommand.CreateProgression(level).Enqueue()).Successful)
+        if (!(await RefusalNotice.Send(BeginLevelCommand.CreateProgression(level))).Successful)
         {
-            // The map stays, showing the level as the rules have it.
+            // The map stays, showing the level as the rules have it, under the reason.
             EnableInput();
             return;
         }

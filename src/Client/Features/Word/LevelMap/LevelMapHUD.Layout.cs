@@ -2,21 +2,23 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Profiles;
+using Tovaline.Client.UI.Teasers;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
 
 // The map's HUD on the 1242 × 2208 canvas: coins and gems in the middle of the top edge, home and settings in its corners,
-// the player's profile under settings, and the region banner below them.
+// the player's profile under settings, the teasers of what comes next in a row below the event buttons and the card,
+// and the region banner below them.
 public sealed partial class LevelMapHUD
 {
     /// <summary>
     /// The band at the top of the screen that the HUD takes, down to the foot of the profile card and of the event
     /// buttons' row that the feature bar puts beside it; the map's view begins below it, so that no stage, gift or
-    /// sign lies under a counter, a button or the card.
+    /// sign lies under a counter, a button, the card or a teaser.
     /// </summary>
-    public const float BandHeight = 390;
+    public const float BandHeight = 520;
 
     public LevelMapHUD()
     {
@@ -29,6 +31,10 @@ public sealed partial class LevelMapHUD
         PremiumCurrencySection = Container.Add(new Pill("", "UI/Icons/Gems", 300, 88) { Name = "Gems", Plus = OnAddPremiumCurrencyClicked });
         PremiumCurrencySection.Anchor = new Vector2(0.5f, 0.5f);
         PremiumCurrencySection.AnchoredPosition = new Vector2(165, 0);
+        // Smaller than on the home screen, so that the row costs the map little of its height.
+        FeatureTeasers = Container.Add(new FeatureTeaserHUD { Size = new Vector2(900, 150), Scale = new Vector2(0.7f) });
+        FeatureTeasers.Anchor = FeatureTeasers.Pivot = new Vector2(0.5f, 0.5f);
+        FeatureTeasers.AnchoredPosition = new Vector2(0, -355);
         LeftContainer = Group("LeftContainer", new Vector2(0, 1), new Vector2(130, -100));
         var home = LeftContainer.Add(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_home_button"), 220, 110) { Name = "HomeButton", Clicked = OnBackButtonPressed });
         home.Anchor = new Vector2(0.5f, 0.5f);
@@ -51,7 +57,7 @@ public sealed partial class LevelMapHUD
         board.Size = new Vector2(1000, 300);
         board.Anchor = new Vector2(0.5f, 0.5f);
         RegionCompleteSection = Section("RegionCompleteSection");
-        RegionCompleteAnimatedSection = RegionCompleteSection.Add(Line(new AnimatedTextLabel(Loc.Alize(LocalizationSheet.Levels, "region_complete_header")), 70, KitColors.Honey, 60));
+        RegionCompleteAnimatedSection = RegionCompleteSection.Add(Line(new AnimatedTextLabel("Region complete!").Localized(LocalizationSheet.Levels, "region_complete_header"), 70, KitColors.Honey, 60));
         RegionCompleteNameSection = RegionCompleteSection.Add(Line(new TextLabel(), -50, KitColors.Panel, 52));
         RegionEnterSection = Section("RegionEnterSection");
         RegionEnterTopSection = RegionEnterSection.Add(Line(new AnimatedTextLabel(), 70, KitColors.Leaf, 60));
@@ -73,6 +79,8 @@ public sealed partial class LevelMapHUD
     public Pill CoinCurrencyLabel => CoinCurrencySection;
 
     public PlayerProfileWidget MyProfile { get; }
+
+    public FeatureTeaserHUD FeatureTeasers { get; }
 
     public Node RegionShout { get; }
 

@@ -48,6 +48,7 @@ public sealed partial class LevelMapHUD : Node
         RightContainerOriginalPosition = RightContainer.AnchoredPosition;
         RegionShoutOriginalPosition = RegionShout.AnchoredPosition;
         RegionShout.Active = false;
+        FeatureTeasers.Init(false);
         Subscribe();
         UpdateCurrencies();
         InitPlayerProfile();
@@ -218,6 +219,7 @@ public sealed partial class LevelMapHUD : Node
     {
         _ = LeftContainer.MoveTo(LeftContainerOriginalPosition, 0.3f, Ease.OutBack);
         _ = RightContainer.MoveTo(RightContainerOriginalPosition, 0.3f, Ease.OutBack);
+        FeatureTeasers.FadeIn(0.3f);
         await Container.MoveTo(ContainerOriginalPosition, 0.3f, Ease.OutBack);
     }
 

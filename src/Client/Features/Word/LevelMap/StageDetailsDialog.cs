@@ -46,9 +46,9 @@ public sealed partial class StageDetailsDialog : AnswerDialog
     public async Task BeginLevel(EntityTemplate level)
     {
         ServiceLocator.Sound?.PlayClip("StartLevel");
-        if (!(await BeginLevelCommand.CreateProgression(level).Enqueue()).Successful)
+        if (!(await RefusalNotice.Send(BeginLevelCommand.CreateProgression(level))).Successful)
         {
-            // The stage's page stays open, showing the level as the rules have it.
+            // The stage's page stays open, showing the level as the rules have it, under the reason.
             return;
         }
 

@@ -103,7 +103,7 @@ public class WordboardPlayTests
         var level = board.GetWordLevel()!;
         await game.Connect(level.ValidWords.First(w => !level.Answers.Contains(w) && game.SlotsFor(w) is not null), settle: 3);
         var revealed = Assert.Single(board.GetPersistentState()!.RevealedLetters);
-        var tile = board.TileOf(revealed.Word, revealed.Index)!;
+        var tile = board.Grid.TileOf(revealed.Word, revealed.Index)!;
         Assert.True(tile.IsRevealed && tile.RevealedLabel.ActiveInHierarchy);
     }
 
@@ -164,7 +164,7 @@ public class WordboardPlayTests
         await game.Skip(5);
 
         var revealed = Assert.Single(board.GetPersistentState()!.RevealedLetters);
-        var tile = board.TileOf(revealed.Word, revealed.Index)!;
+        var tile = board.Grid.TileOf(revealed.Word, revealed.Index)!;
         Assert.Equal(coins + 1, game.Player.Coins);
         Assert.Equal(game.Player.Coins, game.Wordboard.HUD.ShownCoins);
         Assert.False(tile.CoinState.Active, "the paid coin has left its tile");
@@ -187,9 +187,9 @@ public class WordboardPlayTests
         await game.Tap("BullseyeExitButton");
         await game.Skip(0.5);
         Assert.Empty(revealed());
-        Assert.False(board.BullseyeModeActive);
-        Assert.Same(board.BullseyePromptOriginalParent, board.BullseyePromptBanner.Parent);
-        Assert.Same(board.BullseyeExitOriginalParent, board.BullseyeExitButton.Parent);
+        Assert.False(board.PowerUps.BullseyeActive);
+        Assert.Same(board.PowerUps.BullseyePromptOriginalParent, board.BullseyePromptBanner.Parent);
+        Assert.Same(board.PowerUps.BullseyeExitOriginalParent, board.BullseyeExitButton.Parent);
         Assert.False(board.BullseyePromptBanner.Active || board.BullseyeExitButton.Active);
 
         await game.Tap(hud.BullsEyeButton);
@@ -211,7 +211,7 @@ public class WordboardPlayTests
         await game.Tap(hud.LetterSprayButton);
         await game.Skip(3);
         Assert.InRange(revealed().Count, 3, 5);
-        Assert.All(revealed(), r => Assert.True(board.TileOf(r.Word, r.Index)!.IsRevealed));
+        Assert.All(revealed(), r => Assert.True(board.Grid.TileOf(r.Word, r.Index)!.IsRevealed));
         Assert.All(board.GetAllLetters().Where(t => t.IsRevealed && !t.IsSolved), t => Assert.True(t.RevealedLabel.ActiveInHierarchy));
     }
 
@@ -259,7 +259,7 @@ public class WordboardPlayTests
         Assert.Equal(before.LayoutHash, board.GetLayout()!.Hash);
         Assert.All(board.GetLetters(level.Answers[0]), tile => Assert.True(tile.IsSolved));
         var revealed = before.RevealedLetters[0];
-        Assert.True(board.TileOf(revealed.Word, revealed.Index)!.RevealedLabel.ActiveInHierarchy || board.TileOf(revealed.Word, revealed.Index)!.IsSolved);
+        Assert.True(board.Grid.TileOf(revealed.Word, revealed.Index)!.RevealedLabel.ActiveInHierarchy || board.Grid.TileOf(revealed.Word, revealed.Index)!.IsSolved);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -73,7 +74,7 @@ public class WordboardSequenceTests
         Assert.False(board.RocketReveal.ClickCatch.Active);
         Assert.All(rockets, r => Assert.False(r.Rocket.Active));
         Assert.Equal(picks, board.GetPersistentState()!.RevealedLetters.Count);
-        Assert.All(board.GetPersistentState()!.RevealedLetters, r => Assert.True(board.TileOf(r.Word, r.Index)!.RevealedLabel.ActiveInHierarchy));
+        Assert.All(board.GetPersistentState()!.RevealedLetters, r => Assert.True(board.Grid.TileOf(r.Word, r.Index)!.RevealedLabel.ActiveInHierarchy));
         // The last burst lingers for a second after input is back.
         Assert.Contains(rockets, r => !r.IsDestroyed);
         await game.Skip(1.1);
@@ -111,7 +112,7 @@ public class WordboardSequenceTests
         var mark = board.InterestMark.Tile!;
         Assert.True(mark.PoiState.ActiveInHierarchy);
         Assert.False(mark.IsSolved || mark.IsRevealed);
-        Assert.Equal(mark, board.TileOf(state.LetterOfInterest.Word, state.LetterOfInterest.Index));
+        Assert.Equal(mark, board.Grid.TileOf(state.LetterOfInterest.Word, state.LetterOfInterest.Index));
         Assert.Equal(state.LetterOfInterest.Word.ToUpperInvariant(), board.DailyPuzzleWord);
         Assert.Equal("Find " + board.DailyPuzzleWord, PhraseWildcards.Apply("Find %DailyPuzzleWord%"));
         Assert.True(board.IsWordInputEnabled);
@@ -120,7 +121,7 @@ public class WordboardSequenceTests
 
         Assert.Equal(1, state.PointsAccumulated);
         Assert.False(mark.PoiState.ActiveInHierarchy);
-        if (!board.IsComplete)
+        if (!board.Completion.IsComplete)
         {
             var next = board.InterestMark.Tile!;
             Assert.NotEqual(mark, next);
@@ -181,6 +182,7 @@ public class WordboardSequenceTests
 
         await game.Settle(() => game.InTownScene);
         Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+        Assert.Equal(GameDriver.FirstWordLevel, GameState.LastLevelBeat);
         // The banner ends on the score the level paid, which a crossing letter counts for both its words.
         Assert.True(hud.SmartScoreValue > smarts);
         Assert.Equal(game.Player.GetResourceValue(KnownETs.ScoreCurrency), hud.SmartScoreValue);
@@ -251,6 +253,7 @@ public class WordboardSequenceTests
         Assert.False(hud.SmartsBanner.Active);
         Assert.Equal(coins, game.Player.Coins);
         Assert.False(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+        Assert.Equal(-1, GameState.LastLevelBeat);
         Assert.True(game.OnWordboard);
         await game.Connect(board.GetWordLevel()!.Answers[0]);
         Assert.Single(board.GetPersistentState()!.CurrentWordsFound);

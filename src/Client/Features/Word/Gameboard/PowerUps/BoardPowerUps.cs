@@ -1,54 +1,68 @@
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
-using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Features.Word.Gameboard;
+namespace Tovaline.Client.Features.Word.Gameboard.PowerUps;
 
-// The power-ups that uncover letters. One runs at a time: word input is held from its start and released however
-// it ends, and a unit that is missing is bought with gems on the spot.
-public sealed partial class GameController
+/// <summary>
+/// The power-ups that uncover letters: the gum drop, the rockets and the bullseye. One runs at a time: word input is
+/// held from its start and released however it ends, and a unit that is missing is bought with gems on the spot.
+/// </summary>
+/// <param name="board">The board whose tiles they uncover, whose commands they send and whose input they hold.</param>
+public sealed class BoardPowerUps(GameController board)
 {
     const int Gems = 56923;
 
-    bool _powerUpRunning;
+    bool _running;
 
     // Completes when the bullseye's one reveal has run, or the bullseye was left without one.
     TaskCompletionSource? _bullseyeDone;
 
-    public bool IsPowerUpRunning => _powerUpRunning;
+    public bool IsRunning => _running;
 
-    /// <summary>
-    /// Something has the screen over the board: a power-up, the bullseye or a dialog. The balloon waits to come out
-    /// until it has gone.
-    /// </summary>
-    public bool IsBoardCovered => _powerUpRunning || BullseyeMode.Active || ServiceLocator.UI?.IsDialogOpen() == true;
+    public bool BullseyeActive => board.BullseyeMode.Active;
+
+    /// <summary>Where the bullseye's prompt rests while the mode is closed.</summary>
+    public Node? BullseyePromptOriginalParent { get; private set; }
+
+    /// <summary>Where the bullseye's exit button rests while the mode is closed.</summary>
+    public Node? BullseyeExitOriginalParent { get; private set; }
 
     /// <summary>The class of the power-up records: a daily puzzle's or a level's.</summary>
-    string LevelKind => IsDailyPuzzle ? "daily_puzzle" : "level";
+    public string LevelKind => board.IsDailyPuzzle ? "daily_puzzle" : "level";
+
+    /// <summary>Takes the bullseye's banner and button off the screen, remembering where they rest.</summary>
+    public void Init()
+    {
+        BullseyeExitOriginalParent = board.BullseyeExitButton.Parent;
+        board.BullseyeExitButton.Active = false;
+        BullseyePromptOriginalParent = board.BullseyePromptBanner.Parent;
+        board.BullseyePromptBanner.Active = false;
+    }
 
     /// <summary>The hint: a gum drop uncovers one hidden letter.</summary>
     public async Task RevealRandomLetter()
     {
-        if (!BeginPowerUp())
+        if (!Begin())
         {
             return;
         }
         try
         {
-            var hidden = HiddenTiles();
+            var hidden = board.Grid.HiddenTiles();
             if (hidden.Count == 0)
             {
-                CheckForFinishedWords().WrapErrors();
-                CheckForCompletion();
+                board.CheckForFinishedWords().WrapErrors();
+                board.Completion.CheckForCompletion();
                 return;
             }
             // In a daily puzzle the hint goes to the letter of interest while it is hidden.
-            var tile = IsDailyPuzzle ? hidden.LastOrDefault(t => t.IsPOI) : null;
+            var tile = board.IsDailyPuzzle ? hidden.LastOrDefault(t => t.IsPOI) : null;
             if (tile is null)
             {
                 hidden.Shuffle();
@@ -58,39 +72,39 @@ public sealed partial class GameController
             {
                 return;
             }
-            Stats.Count("power_up", "gumdrops", LevelNumberText, LevelKind, "", "");
+            Stats.Count("power_up", "gumdrops", board.LevelNumberText, LevelKind, "", "");
             // The gum drop pushes the coin aside and claims it as it lands.
             List<CoinLetter> claimed = tile.CoinLetter is { } coin ? [coin] : [];
             tile.MarkRevealed();
-            var command = RevealLetterCommand.DoSingleRandomReveal(LevelTemplateId, _levelType, tile.FirstContainingWord, tile.IndexInWord, claimed, DailyLevelId);
-            await Send(command, playerActed: true);
-            _hud?.UpdateCurrencies();
-            await LetterReveal.Begin(this, tile);
-            CheckForFinishedWords().WrapErrors();
-            CheckForCompletion();
+            var command = RevealLetterCommand.DoSingleRandomReveal(board.LevelTemplateId, board.LevelType, tile.FirstContainingWord, tile.IndexInWord, claimed, board.DailyLevelId);
+            await board.Send(command, playerActed: true);
+            board.HUD?.UpdateCurrencies();
+            await board.LetterReveal.Begin(board, tile);
+            board.CheckForFinishedWords().WrapErrors();
+            board.Completion.CheckForCompletion();
         }
         finally
         {
-            EndPowerUp();
+            End();
         }
     }
 
     /// <summary>The letter spray: rockets uncover three letters, or four on a level of seven answers or more.</summary>
     public async Task DoLetterSpray()
     {
-        if (!BeginPowerUp())
+        if (!Begin())
         {
             return;
         }
         try
         {
-            var candidates = HiddenTiles();
+            var candidates = board.Grid.HiddenTiles();
             if (candidates.Count == 0 || !await EnsureOwned(KnownETs.LetterSprayEtid, "Failed to get an offer to purchase a letter spray currency", "rocket"))
             {
                 return;
             }
-            Stats.Count("power_up", "rockets", LevelNumberText, LevelKind, "", "");
-            var picks = _gameLevel!.Answers.Count >= 7 ? 4 : 3;
+            Stats.Count("power_up", "rockets", board.LevelNumberText, LevelKind, "", "");
+            var picks = board.GetWordLevel()!.Answers.Count >= 7 ? 4 : 3;
             var revealed = new List<RevealedLetter>();
             var claimed = new List<CoinLetter>();
             var targets = new List<CrosswordLetter>();
@@ -110,61 +124,53 @@ public sealed partial class GameController
                 targets.Add(tile);
             }
             var effect = DoLetterSprayRevealSequence(targets);
-            await Send(RevealLetterCommand.DoSprayRemoval(LevelTemplateId, _levelType, revealed, claimed, DailyLevelId), playerActed: true);
-            _hud?.UpdateCurrencies();
+            await board.Send(RevealLetterCommand.DoSprayRemoval(board.LevelTemplateId, board.LevelType, revealed, claimed, board.DailyLevelId), playerActed: true);
+            board.HUD?.UpdateCurrencies();
             await effect;
-            await CheckForFinishedWords();
+            await board.CheckForFinishedWords();
         }
         finally
         {
-            EndPowerUp();
+            End();
         }
     }
 
     /// <summary>The rockets over the spray's tiles, then the words they finished and the level's completion.</summary>
     public async Task DoLetterSprayRevealSequence(IReadOnlyList<CrosswordLetter> toReveal)
     {
-        await RocketReveal.Begin(this, toReveal);
-        await CheckForFinishedWords();
-        CheckForCompletion();
-    }
-
-    /// <summary>Shakes the HUD, for an impact on the board.</summary>
-    public void ShakeScreen()
-    {
-        if (_hud is { } hud)
-        {
-            (hud.GetComponent<ShakeableUI>() ?? hud.AddComponent(new ShakeableUI())).BeginShake();
-        }
+        await board.RocketReveal.Begin(board, toReveal);
+        await board.CheckForFinishedWords();
+        board.Completion.CheckForCompletion();
     }
 
     /// <summary>The bullseye: the hidden letters stand above a cover until the player taps the one to uncover.</summary>
     public async Task EnterBullseyeMode()
     {
-        if (!BeginPowerUp())
+        if (!Begin())
         {
             return;
         }
         var entered = false;
         try
         {
-            if (HiddenTiles().Count == 0 || !await EnsureOwned(KnownETs.BullseyeEtid, "Failed to get an offer to purchase a bullseye currency", "target"))
+            if (board.Grid.HiddenTiles().Count == 0 || !await EnsureOwned(KnownETs.BullseyeEtid, "Failed to get an offer to purchase a bullseye currency", "target"))
             {
                 return;
             }
             entered = true;
             _bullseyeDone = new TaskCompletionSource();
-            BullseyeMode.Active = true;
-            BullseyeMode.Opacity = 0;
-            _ = BullseyeMode.FadeTo(1, 0.2f);
-            BullseyeExitButton.SetParent(BullseyeMode, keepScreenPosition: false);
-            BullseyePromptBanner.SetParent(BullseyeMode, keepScreenPosition: false);
-            BullseyeExitButton.Active = BullseyePromptBanner.Active = true;
-            BullseyePromptLabel.PlayImmediate();
-            _hud?.HideTop();
-            foreach (var tile in _allLetters.Where(t => !t.IsSolved && !t.IsRevealed))
+            var mode = board.BullseyeMode;
+            mode.Active = true;
+            mode.Opacity = 0;
+            _ = mode.FadeTo(1, 0.2f);
+            board.BullseyeExitButton.SetParent(mode, keepScreenPosition: false);
+            board.BullseyePromptBanner.SetParent(mode, keepScreenPosition: false);
+            board.BullseyeExitButton.Active = board.BullseyePromptBanner.Active = true;
+            board.BullseyePromptLabel.PlayImmediate();
+            board.HUD?.HideTop();
+            foreach (var tile in board.Grid.Tiles.Where(t => !t.IsSolved && !t.IsRevealed))
             {
-                tile.SetParent(BullseyeLetterBoardContainer, keepScreenPosition: true);
+                tile.SetParent(board.BullseyeLetterBoardContainer, keepScreenPosition: true);
             }
             await _bullseyeDone.Task;
         }
@@ -174,15 +180,14 @@ public sealed partial class GameController
             {
                 CloseBullseyeView();
             }
-            EndPowerUp();
+            End();
         }
     }
 
-    public bool BullseyeModeActive => BullseyeMode.Active;
-
+    /// <summary>A tap on a tile: under the bullseye, a hidden one is the letter to uncover.</summary>
     public void OnLetterTapped(CrosswordLetter letter)
     {
-        if (BullseyeMode.Active && !letter.IsSolved && !letter.IsRevealed)
+        if (board.BullseyeMode.Active && !letter.IsSolved && !letter.IsRevealed)
         {
             TryBullsEyeReveal(letter).WrapErrors();
         }
@@ -199,8 +204,8 @@ public sealed partial class GameController
             claimed.Add(coin);
             letter.ClaimCoinLetter(0);
         }
-        Stats.Count("power_up", "target", LevelNumberText, LevelKind, "", "");
-        var command = Send(RevealLetterCommand.DoSingleBullseyeReveal(LevelTemplateId, _levelType, letter.FirstContainingWord, letter.IndexInWord, claimed, DailyLevelId), playerActed: true);
+        Stats.Count("power_up", "target", board.LevelNumberText, LevelKind, "", "");
+        var command = board.Send(RevealLetterCommand.DoSingleBullseyeReveal(board.LevelTemplateId, board.LevelType, letter.FirstContainingWord, letter.IndexInWord, claimed, board.DailyLevelId), playerActed: true);
         try
         {
             await Task.WhenAll(command, letter.DoPaidReveal());
@@ -209,9 +214,9 @@ public sealed partial class GameController
         {
             _bullseyeDone?.TrySetResult();
         }
-        _hud?.UpdateCurrencies();
-        await CheckForFinishedWords();
-        CheckForCompletion();
+        board.HUD?.UpdateCurrencies();
+        await board.CheckForFinishedWords();
+        board.Completion.CheckForCompletion();
     }
 
     /// <summary>The bullseye's exit button: the mode closes without a reveal and nothing is spent.</summary>
@@ -223,47 +228,47 @@ public sealed partial class GameController
 
     void CloseBullseyeView()
     {
-        if (!BullseyeMode.Active)
+        if (!board.BullseyeMode.Active)
         {
             return;
         }
-        BullseyeExitButton.SetParent(BullseyeExitOriginalParent ?? this, keepScreenPosition: false);
-        BullseyePromptBanner.SetParent(BullseyePromptOriginalParent ?? this, keepScreenPosition: false);
-        BullseyeExitButton.Active = BullseyePromptBanner.Active = false;
-        BullseyeMode.Active = false;
-        _hud?.ShowTop();
-        foreach (var tile in _allLetters)
+        board.BullseyeExitButton.SetParent(BullseyeExitOriginalParent ?? board, keepScreenPosition: false);
+        board.BullseyePromptBanner.SetParent(BullseyePromptOriginalParent ?? board, keepScreenPosition: false);
+        board.BullseyeExitButton.Active = board.BullseyePromptBanner.Active = false;
+        board.BullseyeMode.Active = false;
+        board.HUD?.ShowTop();
+        foreach (var tile in board.Grid.Tiles)
         {
-            if (tile.Parent == BullseyeLetterBoardContainer)
+            if (tile.Parent == board.BullseyeLetterBoardContainer)
             {
-                tile.SetParent(TileContainer, keepScreenPosition: true);
+                tile.SetParent(board.TileContainer, keepScreenPosition: true);
             }
         }
     }
 
-    bool BeginPowerUp()
+    bool Begin()
     {
-        if (_powerUpRunning || _didComplete || !IsWordInputEnabled || _gameLevel is null)
+        if (_running || board.Completion.DidComplete || !board.IsWordInputEnabled || board.GetWordLevel() is null)
         {
             return false;
         }
-        _powerUpRunning = true;
-        DisableWordInput();
-        BalloonOffer.PauseIfShown();
+        _running = true;
+        board.DisableWordInput();
+        board.BalloonOffer.PauseIfShown();
         return true;
     }
 
-    void EndPowerUp()
+    void End()
     {
-        _powerUpRunning = false;
-        EnableWordInput();
-        BalloonOffer.ResumeIfNeeded();
+        _running = false;
+        board.EnableWordInput();
+        board.BalloonOffer.ResumeIfNeeded();
     }
 
     /// <summary>True when a unit is owned, or was bought with gems just now; otherwise the player is offered the shop.</summary>
     async Task<bool> EnsureOwned(int powerUp, string noOfferError, string phylum)
     {
-        if (_player is not { } player)
+        if (board.Player is not { } player)
         {
             return false;
         }
@@ -274,7 +279,7 @@ public sealed partial class GameController
         var now = ServiceLocator.Time?.GameTime ?? DateTime.UnixEpoch;
         if (player.GetResourceOffer(powerUp, 1, now, Gems) is not { } offer)
         {
-            _log.Error(noOfferError);
+            GameController.Log.Error(noOfferError);
             return false;
         }
         if (offer.Completeable)

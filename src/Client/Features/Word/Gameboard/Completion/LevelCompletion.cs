@@ -3,51 +3,62 @@ using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.Word.Gameboard;
+namespace Tovaline.Client.Features.Word.Gameboard.Completion;
 
-// Words that reveals have completed, the end of the level, and the way back once it is done.
-public sealed partial class GameController
+/// <summary>
+/// The end of a level: whether every answer needed is found, the complete sequence that plays once it is, and the way
+/// back once it is done, recording the level on the way.
+/// </summary>
+/// <param name="board">The board whose level ends, whose commands are sent and over which the sequences play.</param>
+public sealed class LevelCompletion(GameController board)
 {
+    bool _didComplete;
+
+    /// <summary>The level's end has begun; nothing the player does changes the board any more.</summary>
+    public bool DidComplete => _didComplete;
+
     /// <summary>Every answer needed is found; a daily puzzle needs none of its disconnected words.</summary>
     public bool IsComplete
     {
         get
         {
-            if (_gameLevel is not { } level)
+            if (board.GetWordLevel() is not { } level)
             {
                 return false;
             }
             var needed = level.Answers.Count;
-            if (IsDailyPuzzle)
+            if (board.IsDailyPuzzle)
             {
-                needed -= _layout?.Words.Count(w => w.IsDisconnected) ?? 0;
+                needed -= board.GetLayout()?.Words.Count(w => w.IsDisconnected) ?? 0;
             }
-            return Words.Answers.Count >= needed;
-        }
-    }
-
-    /// <summary>Handles as found each word whose every tile now shows its letter.</summary>
-    public async Task CheckForFinishedWords()
-    {
-        foreach (var (word, tiles) in _crosswordLetters.ToArray())
-        {
-            if (Words.HasAnswer(word) || tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
-            {
-                continue;
-            }
-            await HandleNewAnswer(word, false);
-            CheckForCompletion();
+            return board.Words.Answers.Count >= needed;
         }
     }
 
     public void CheckForCompletion()
     {
-        if (_didComplete || !IsComplete)
+        if (!_didComplete && IsComplete)
         {
-            return;
+            Finish(destroyBalloon: true);
         }
+    }
+
+    /// <summary>The developer's skip: the level ends at once, as if its last word were found; a balloon in flight stays.</summary>
+    public void Skip()
+    {
+        if (!_didComplete)
+        {
+            Finish(destroyBalloon: false);
+        }
+    }
+
+    void Finish(bool destroyBalloon)
+    {
         _didComplete = true;
-        BalloonOffer.Destroy();
+        if (destroyBalloon)
+        {
+            board.BalloonOffer.Destroy();
+        }
         // The dish stays live under a tip, so a level can be finished with one still up; its remaining steps
         // would otherwise come up over the complete sequence, pointing at buttons that have left the screen.
         ServiceLocator.UXScripts?.ForceCompleteCurrentScript();
@@ -57,12 +68,12 @@ public sealed partial class GameController
     // A daily puzzle ends through the daily screens; any other level plays its complete sequence.
     void PlayCompletion()
     {
-        if (IsDailyPuzzle)
+        if (board.IsDailyPuzzle)
         {
             DoDailyLevelCompleteSequence().WrapErrors();
             return;
         }
-        new RevisedLevelCompleteSequence().Play(this, testMode: false);
+        new RevisedLevelCompleteSequence().Play(board, testMode: false);
     }
 
     /// <summary>A solved daily puzzle goes to the daily screens' sequence, which records the day, then to the word home.</summary>
@@ -81,17 +92,17 @@ public sealed partial class GameController
     /// <summary>The HUD slides away and the daily puzzle's complete sequence plays over the board.</summary>
     public async Task DoRevisedDailyPuzzleSequence(bool testMode)
     {
-        await Delay(1);
-        if (_hud is { } hud)
+        await board.Delay(1);
+        if (board.HUD is { } hud)
         {
             _ = hud.TweenAllHudAway(includingBonus: true);
         }
         if (ServiceLocator.DailyLevelComplete is { } daily)
         {
-            await daily.PlaySequence(this, testMode);
+            await daily.PlaySequence(board, testMode);
             return;
         }
-        _log.Error("There is no daily complete sequence: the puzzle is left unrecorded");
+        GameController.Log.Error("There is no daily complete sequence: the puzzle is left unrecorded");
     }
 
     /// <summary>Records the finished level, then goes back to where levels are chosen.</summary>
@@ -99,18 +110,18 @@ public sealed partial class GameController
 
     async Task LeaveCompletedLevel()
     {
-        if (_persistentState is not { } state || _gameLevelET is null)
+        if (board.GetPersistentState() is not { } state || board.CurrentLevelET is not { } level)
         {
             return;
         }
         var started = state.LastAttemptedOn?.ToDateTime() ?? GameClock.Now;
         var duration = (long)(GameClock.Now - started).TotalMilliseconds;
         var first = !state.HasEverBeenCompleted;
-        Stats.Count("level", "complete", LevelNumberText, "", "", "");
-        await Send(CompleteLevelCommand.Create(LevelTemplateId, _levelType, DailyLevelId));
+        Stats.Count("level", "complete", board.LevelNumberText, "", "", "");
+        await board.Send(CompleteLevelCommand.Create(board.LevelTemplateId, board.LevelType, board.DailyLevelId));
         if (first)
         {
-            RecordFirstCompletion(_gameLevelET, duration);
+            RecordFirstCompletion(level, duration);
         }
         // A tutorial that wants the player at home takes them there; the map moves its token on when shown.
         var toHome = ServiceLocator.UXScripts?.Peek(UxScriptContext.HomeContext, -1, "", -1) is { ForceToHome: true };
@@ -130,9 +141,10 @@ public sealed partial class GameController
             boards.RecordLevelCompleted(level, durationInMilliseconds).WrapErrors();
         }
         ServiceLocator.GameProfileManager?.UpdateProfileMeta(false).WrapErrors();
-        if (_player is { } player && WordLevelComponent.GetStageForLevel(player, level) is { } stage && ServiceLocator.GameLeaderboard is { } stageBoards)
+        if (board.Player is { } player && WordLevelComponent.GetStageForLevel(player, level) is { } stage && ServiceLocator.GameLeaderboard is { } stageBoards)
         {
             stageBoards.RecordStageCompleted(stage).WrapErrors();
         }
+        GameState.LastLevelBeat = level.EntityTemplateId;
     }
 }
