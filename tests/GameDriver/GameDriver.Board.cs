@@ -1,5 +1,6 @@
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Testing;

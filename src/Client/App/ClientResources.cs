@@ -1,5 +1,7 @@
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.DeveloperTools;
 using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
@@ -7,8 +9,10 @@ using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.App;
 
@@ -34,8 +38,11 @@ public static class ClientResources
         MergeResources.Register();
         WordboardResources.Register();
         RewardResources.Register();
+        AdResources.Register();
+        ServiceLocator.Interstitials = new Interstitials();
         DeveloperToolsResources.Register();
         EventResources.Register();
+        LeaderboardResources.Register();
     }
 
     /// <summary>The feature bar the boot makes for the word mode, with both events' buttons.</summary>

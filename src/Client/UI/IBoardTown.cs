@@ -17,4 +17,7 @@ public interface IBoardTown
 
     /// <summary>Tells the player that the episode has ended, and leads back to the town.</summary>
     void ShowEpisodeOver();
+
+    /// <summary>Opens the player's level and what the next one brings.</summary>
+    void ShowPlayerLevel();
 }

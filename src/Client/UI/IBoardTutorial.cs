@@ -8,4 +8,7 @@ public interface IBoardTutorial
 
     /// <summary>Whether the current tutorial step forbids spawning by tap.</summary>
     bool IsTapToSpawnDisabled();
+
+    /// <summary>The registered panel of that id that shows a step's words, if there is one.</summary>
+    ITutorialTextPanel? TextPanel(string id);
 }

@@ -19,6 +19,7 @@ public sealed partial class UIManager
     public const string LevelScene = "LevelScene";
     public const string GameScene = "GameScene";
     public const string WorldScene = "WorldScene";
+    public const string WordboardScene = "WordboardScene";
     public const float MinScaleBackground = 0.0037183789536356926f;
     public const float MaxScaleBackground = 0.006038648076355457f;
 

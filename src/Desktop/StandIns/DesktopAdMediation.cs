@@ -3,6 +3,7 @@ using System.Numerics;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
@@ -100,7 +101,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
         _banner.AnchorMin = new Vector2(0, position <= BannerPosition.TopRight ? 1 : 0);
         _banner.AnchorMax = new Vector2(1, position <= BannerPosition.TopRight ? 1 : 0);
         _banner.Pivot = new Vector2(0.5f, position <= BannerPosition.TopRight ? 1 : 0);
-        _banner.SizeDelta = new Vector2(0, MainAdBanner.BannerHeight);
+        _banner.SizeDelta = new Vector2(0, IAdPlacements.BannerHeight);
         var label = _banner.Add(new Label("") { Name = "Text", FontSize = 28, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, BlocksInput = false });
         label.Stretch();
         Later(LoadSeconds, () => _listener?.OnBannerAdLoadedEvent(adUnitId));

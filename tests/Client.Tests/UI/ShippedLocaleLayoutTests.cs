@@ -2,6 +2,7 @@ using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Text;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tovaline.Backend.Social.Teams;
 
 /// <summary>A team as the service keeps it: one JSON document a row, roster, applicants and help requests inside.</summary>
@@ -37,7 +39,17 @@ sealed class StoredTeam
     /// Members who left or were put out while help requests of theirs could still pay: one who comes back finds
     /// them again, as the team-mates who helped saw them. Kept as long as the requests are.
     /// </summary>
+    [JsonIgnore]
     public List<StoredMember> Departed { get; set; } = [];
+
+    /// <summary>The departed as stored: left out while there are none, so a row written before them reads back as it was.</summary>
+    [JsonPropertyName("Departed")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<StoredMember>? StoredDeparted
+    {
+        get => Departed.Count == 0 ? null : Departed;
+        set => Departed = value ?? [];
+    }
 
     /// <summary>When help requests were posted, for the weekly volume.</summary>
     public List<long> RequestTimes { get; set; } = [];

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;

@@ -11,9 +11,6 @@ namespace Tovaline.Client.Features.Ads;
 /// </summary>
 public sealed class MainAdBanner : Node
 {
-    /// <summary>How tall the banner stands at the foot of the screen, in canvas units; screens keep that much free while it shows.</summary>
-    public const float BannerHeight = 56;
-
     bool _isVisible;
     bool _isSupressed;
     // The service this host showed its banner through: after a restart the registry already holds the next run's.

@@ -5,14 +5,15 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -56,7 +57,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             AddButton(AllToolsGrid, label, effect, dangerous ? DangerousButtonColor : null);
         }
 
-        MainAdBanner.Instance?.HideIfShown();
+        ServiceLocator.AdPlacements?.HideBanner();
         RenderDebugText(Environment.Current?.AdvertisingId ?? "").WrapErrors();
     }
 
@@ -67,7 +68,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             return;
         }
 
-        MainAdBanner.Instance?.ShowIfRequried();
+        ServiceLocator.AdPlacements?.ShowBannerIfDue();
         base.Close();
     }
 
@@ -138,7 +139,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             _log.Info("Admin Rate App triggered");
             ServiceLocator.RateApp?.PromptForRating().WrapErrors();
         }),
-        ("Subscribe", false, () => SubscriptionSignupFlow.Begin(true).WrapErrors()),
+        ("Subscribe", false, () => ServiceLocator.RewardScreens?.OfferSubscription(true).WrapErrors()),
         ("Crash Report", true, ReportTestError),
         ("Add Coins", false, () =>
         {
@@ -246,7 +247,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         }
 
         Close();
-        ShopDialog.Display(null);
+        ServiceLocator.ShopScreens?.OpenShop(null);
     }
 
     void SendLocalNotification()

@@ -16,7 +16,6 @@ public static class DeveloperToolsResources
         Resources.Register(LocaleTestDialogParams.Asset, () => new LocaleTestDialog());
         Resources.Register(PNTestDialogParams.Asset, () => new PNTestDialog());
         Resources.Register(DeveloperSettingsDialog.SampleDialogAsset, () => new AlertDialog());
-        Resources.Register(ItemDebugElements.ResourcePath, () => new ItemDebugElements());
         ServiceLocator.DeveloperScreens = new DeveloperScreens();
     }
 }

@@ -6,7 +6,7 @@ using Tovaline.Engine.Drawing;
 namespace Tovaline.Client.Features.Events;
 
 /// <summary>
-/// The event screens, the leaderboard dialog, and each published event's button and splash, by the resource paths that the service's
+/// The event screens and each published event's button and splash, by the resource paths that the service's
 /// catalogue names; a path the table lacks shows nothing.
 /// </summary>
 public static class EventResources
@@ -17,7 +17,6 @@ public static class EventResources
         Resources.Register(SoloEventDetailsDialogParams.Asset, () => new SoloEventDetailsDialog());
         Resources.Register(EventNotRegisteredDialogParams.Asset, () => new EventNotRegisteredDialog());
         Resources.Register(EventRewardsDialogParams.Asset, () => new EventRewardsDialog());
-        Resources.Register(Leaderboards.LeaderboardDialogParams.Asset, () => new Leaderboards.LeaderboardDialog());
         Resources.Register(EventPresentationConfiguration.DefaultScoreIcon, () => new KitIcon(EventPresentationConfiguration.DefaultScoreIcon));
         Resources.Register(EventPresentationConfiguration.DefaultScoreDoober, () => new Doober(EventPresentationConfiguration.DefaultScoreIcon));
         Event("HarbourWords", "Town/Buildings/harbouroffice", KitColors.Sea);

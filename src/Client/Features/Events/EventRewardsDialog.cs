@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Features.Events.Service;
-using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
@@ -120,7 +119,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         Active = true;
         LoadingState.Active = false;
         ServiceLocator.UI?.ToggleBlurBackground(true, true);
-        GameState.WordScreens.ProgressionBar?.Blur();
+        GameState.WordScreenView?.BlurProgressionBar();
         BodyText.Text = Loc.Alize(LocalizationSheet.Events, "Event_RewardsBody", new Dictionary<string, string?>
         {
             ["placeNum"] = EventTexts.Place(result.Rank),
@@ -160,7 +159,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         if (_eventInfo is not null)
         {
             ServiceLocator.UI?.ToggleBlurBackground(false, true);
-            GameState.WordScreens.ProgressionBar?.UnBlur();
+            GameState.WordScreenView?.UnBlurProgressionBar();
         }
     }
 }

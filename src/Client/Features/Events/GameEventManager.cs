@@ -4,6 +4,7 @@ using System.Globalization;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

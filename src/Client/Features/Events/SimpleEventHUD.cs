@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events.Service;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Engine.Drawing;
@@ -196,7 +195,7 @@ public sealed class SimpleEventHUD : Node, ISizedFeatureBarButton
 
     public async Task LookForThresholdRewards()
     {
-        if (ServiceLocator.UI?.ActiveScene is GameScene || ServiceLocator.Events is not { } events)
+        if (ServiceLocator.UI?.ActiveScene is IBoardView || ServiceLocator.Events is not { } events)
         {
             return;
         }

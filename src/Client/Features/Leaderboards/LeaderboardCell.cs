@@ -59,7 +59,8 @@ public sealed class LeaderboardCell : ListCellItem
         var mine = record.PlayerId == GameState.Player?.Id;
         MeBackground.Active = mine;
         NormalBackground.Active = !mine;
-        Ranklabel.Text = "#" + Events.EventTexts.Place(record.Position);
+        // Places are shown from 1; the records count them from 0.
+        Ranklabel.Text = "#" + Loc.Number(record.Position + 1L);
         var score = mine ? GameState.Player!.GetResourceValue(KnownETs.ScoreCurrency) : record.Score;
         ProfileWidget.ClickHandler = OnProfileClicked;
         ProfileWidget.Render(SocialProfileService.ForScreens(profile), score, mine, false);

@@ -1,9 +1,8 @@
 using System.Globalization;
-using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
@@ -142,7 +141,7 @@ public sealed class BuyEnergyDialog : BaseDialog
         {
             Stats.Count("w2e", "energy", "agree", "", "", "");
             var prompt = new Game.AdTuningComponent.AdPromptResult(true, "W2E Energy");
-            var result = await SpawnRewardedVideo.Spawn(prompt, "energy", EntityTemplate.GetName(KnownETs.EnergyResourceEtid), AdRefillAmount);
+            var result = await ServiceLocator.AdPlacements!.ShowRewardedVideo(prompt, "energy", EntityTemplate.GetName(KnownETs.EnergyResourceEtid), AdRefillAmount);
             if (result.ShouldReward)
             {
                 Stats.Count("w2e", "energy", "rewarded", "", "", "");
@@ -193,7 +192,7 @@ public sealed class BuyEnergyDialog : BaseDialog
             if (await OutOfCurrencyDialog.OutOfGems(missing, inShop: true))
             {
                 Close();
-                ShopDialog.Display("iap_gems");
+                ServiceLocator.ShopScreens?.OpenShop("iap_gems");
             }
 
             return;

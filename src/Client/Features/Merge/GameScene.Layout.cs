@@ -1,11 +1,14 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -16,9 +19,9 @@ public sealed partial class GameScene
     readonly ItemInfoPanel _itemInfoPanel;
     readonly SpecialItemQueue _specialItemQueue;
     readonly StorageButton _storageButton;
-    readonly DeveloperTools.GameSceneDebugPanel _debugPanel;
+    readonly GameSceneDebugPanel _debugPanel;
     readonly UI.Rewards.ResourceBar _resourceBar;
-    readonly Town.LevelProgressBar _levelBar;
+    readonly LevelProgressBar _levelBar;
     readonly Dictionary<int, ParticleSystem> _arrivals = [];
     readonly KitButton _homeButton;
     readonly SecondButton _taskList, _shopButton;
@@ -40,7 +43,7 @@ public sealed partial class GameScene
         _resourceBar.Pivot = new Vector2(0.5f, 1);
         _resourceBar.AnchoredPosition = new Vector2(0, -16);
         _resourceBar.Size = new Vector2(1200, 100);
-        _levelBar = new Town.LevelProgressBar(200, badgeSize: 96) { Clicked = () => Town.PlayerLevelDialog.Display() };
+        _levelBar = new LevelProgressBar(200, badgeSize: 96) { Clicked = () => ServiceLocator.BoardTown?.ShowPlayerLevel() };
         _levelBar.Held = () => _resourceBar.IsLocked(KnownETs.XpResourceEtid);
         _resourceBar.HostLevelBar(_levelBar);
         _resourceBar.XpVfx = _levelBar.Add(KitSparks.Burst("Vfx", KitColors.Honey.Light, 14, speed: (120, 260), size: (10, 22)));
@@ -91,9 +94,9 @@ public sealed partial class GameScene
         _itemInfoPanel.AnchoredPosition = new Vector2(0, PanelFoot);
         // The item panel stands right on the banner while it shows, rather than under it: any higher and the name on
         // its top edge would reach over the board's bottom row.
-        _itemInfoPanel.AddComponent(new Ads.AdSensitiveUI(Ads.MainAdBanner.BannerHeight - PanelFoot));
+        _itemInfoPanel.AddComponent(new AdSensitiveUI(IAdPlacements.BannerHeight - PanelFoot));
         // Only a developer build ever shows it.
-        _debugPanel = Add(new DeveloperTools.GameSceneDebugPanel { Active = false, MergeBoard = _mergeBoard });
+        _debugPanel = Add(new GameSceneDebugPanel { Active = false, MergeBoard = _mergeBoard });
         _debugPanel.Anchor = new Vector2(0.5f, 1);
         _debugPanel.Pivot = new Vector2(0.5f, 1);
         _debugPanel.AnchoredPosition = new Vector2(0, -300);
@@ -107,7 +110,13 @@ public sealed partial class GameScene
 
     public StorageButton StorageButton => _storageButton;
 
-    public DeveloperTools.GameSceneDebugPanel DebugPanel => _debugPanel;
+    public GameSceneDebugPanel DebugPanel => _debugPanel;
+
+    Node IBoardView.ItemInfoPanelView => _itemInfoPanel;
+
+    long IBoardView.InfoPanelItemId => _itemInfoPanel.ItemId;
+
+    Node? IBoardView.ShownDebugReport => _debugPanel is { ActiveInHierarchy: true } debug ? debug.DebugSelectedItemText : null;
 
     public SecondButton ShopButton => _shopButton;
 
@@ -122,7 +131,7 @@ public sealed partial class GameScene
 
     public UI.Rewards.ResourceBar ResourceBar => _resourceBar;
 
-    public Town.LevelProgressBar LevelBar => _levelBar;
+    public LevelProgressBar LevelBar => _levelBar;
 
     /// <summary>The sparkle a counter plays as its resource arrives, by resource.</summary>
     public IReadOnlyDictionary<int, ParticleSystem> Arrivals => _arrivals;

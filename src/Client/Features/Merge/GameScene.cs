@@ -1,8 +1,9 @@
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
@@ -14,7 +15,7 @@ namespace Tovaline.Client.Features.Merge;
 /// The merge scene: one board with its item panel, storage and queue buttons, and the loop that turns elapsed
 /// item timers into commands every tenth of a second of real time while no dialog is open.
 /// </summary>
-public sealed partial class GameScene : BaseScene, IResourceBar
+public sealed partial class GameScene : BaseScene, IResourceBar, IBoardView
 {
     public const string ResourcePath = "SceneElements/GameScene/GameScene";
 
@@ -27,7 +28,7 @@ public sealed partial class GameScene : BaseScene, IResourceBar
     DateTime _episodeEndTime;
     bool _episodeEndedDialogDisplayed;
     bool _tasksAlertsSubscribed;
-    readonly DeveloperTools.DebugPanelGesture _debugGesture = new();
+    readonly DebugPanelGesture _debugGesture = new();
     Player? _player;
 
     /// <summary>The board a merge scene is opened for; board 1 is the main board.</summary>
@@ -249,9 +250,9 @@ public sealed partial class GameScene : BaseScene, IResourceBar
         {
             return;
         }
-        if (!IsDestroyed && InterstitialPlanner.GetToGameBoardPrompt() is { } prompt)
+        if (!IsDestroyed && ServiceLocator.Interstitials is { } interstitials && interstitials.GetToGameBoardPrompt() is { } prompt)
         {
-            InterstitialPlanner.Display(prompt, record: true).WrapErrors();
+            interstitials.Display(prompt, record: true).WrapErrors();
         }
         ArrivalPromptAsked = true;
     }
@@ -262,9 +263,9 @@ public sealed partial class GameScene : BaseScene, IResourceBar
     /// <summary>A merge may bring an ad once the scene has run long enough without one.</summary>
     void OnItemsMergedEvent(ModelEvent evnt)
     {
-        if (InterstitialPlanner.GetMergeOnGameBoardPrompt() is { } prompt)
+        if (ServiceLocator.Interstitials is { } interstitials && interstitials.GetMergeOnGameBoardPrompt() is { } prompt)
         {
-            InterstitialPlanner.Display(prompt, record: true).WrapErrors();
+            interstitials.Display(prompt, record: true).WrapErrors();
             SecondsOnSceneWithoutAd = 0;
         }
     }

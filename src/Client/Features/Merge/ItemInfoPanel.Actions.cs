@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Online.Analytics;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -172,7 +172,7 @@ public sealed partial class ItemInfoPanel
     /// </summary>
     static async Task<bool> WatchAd(string placement, string source, string currency, int amount)
     {
-        var result = await SpawnRewardedVideo.Spawn(new AdPromptResult(true, placement), source, currency, amount);
+        var result = await ServiceLocator.AdPlacements!.ShowRewardedVideo(new AdPromptResult(true, placement), source, currency, amount);
         if (!result.ShouldReward)
         {
             RewardedVideoNotice.TellWhyNoReward(result);

@@ -1,6 +1,3 @@
-using Tovaline.Client.Core;
-using Tovaline.Client.Features.Town;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -18,13 +15,13 @@ public sealed partial class ItemInfoPanel
     PollentideAnimBehaviour? _curPollentideAnimObj;
     int _curPollentideAnimWait;
     float _timeTillNextOneShotAnim;
-    TutorialTextPanel? _tutorialTextPanel;
+    ITutorialTextPanel? _tutorialTextPanel;
 
     public string? PollentideAnimation => _curPollentideAnimObj?.CurrentAnimation;
 
     void SetupPollentide()
     {
-        if (ServiceLocator.TutorialManager?.TryGetTutorialTextPanel(TutorialIds.TextPanel, out var panel) == true && panel is not null)
+        if (ServiceLocator.BoardTutorial?.TextPanel(TutorialIds.TextPanel) is { } panel)
         {
             _tutorialTextPanel = panel;
             panel.OnShowing = OnTutorialTextPanelShowing;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Timing;

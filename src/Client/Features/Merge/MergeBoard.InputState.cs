@@ -1,3 +1,4 @@
+using Tovaline.Client.UI.Widgets;
 namespace Tovaline.Client.Features.Merge;
 
 public sealed partial class MergeBoard

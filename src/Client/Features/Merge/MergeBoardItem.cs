@@ -67,7 +67,7 @@ public sealed class MergeBoardItem : Node
     public MergeBoardItemUI? ItemUI => _itemUI;
 
     /// <summary>The developer overlay on this view, while the debug panel shows it.</summary>
-    public DeveloperTools.ItemDebugElements? ItemDebugElements { get; set; }
+    public ItemDebugElements? ItemDebugElements { get; set; }
 
     public bool IsSelected => _isSelected;
 

@@ -22,6 +22,7 @@ public static class MergeResources
         Resources.Register(ItemSpawnableDialog.AssetPath, () => new ItemSpawnableDialog());
         Resources.Register(BuyEnergyDialog.AssetPath, () => new BuyEnergyDialog());
         Resources.Register(MixerItemInfoDialog.AssetPath, () => new MixerItemInfoDialog());
+        Resources.Register(ItemDebugElements.ResourcePath, () => new ItemDebugElements());
         Resources.Register(LockedCover, () => Cover(LockedCover, LockedCover + "2"));
         Resources.Register(HiddenCover, () => Cover(HiddenCover, HiddenCover + "2"));
     }

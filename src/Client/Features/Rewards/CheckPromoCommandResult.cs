@@ -1,3 +1,5 @@
+using Tovaline.Client.UI.Dialogs;
+
 namespace Tovaline.Client.Features.Rewards;
 
 /// <summary>The outcome of a check.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
@@ -225,7 +225,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
         _adRunning = true;
         try
         {
-            await SpawnInterstitial.Spawn(prompt, Guid.NewGuid().ToString(), 1);
+            await ServiceLocator.AdPlacements!.ShowInterstitial(prompt, Guid.NewGuid().ToString(), 1);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Online;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Wire;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
@@ -87,7 +87,7 @@ public sealed class RenewSubscriptionDialog : Node
         LoadingScreen.Active = false;
         SubscriptionToOffer = subscriptionToOffer;
         Config = subscriptionToOffer.Components?.Iap;
-        MainAdBanner.HoldBack(true);
+        ServiceLocator.AdPlacements?.HoldBannerBack(true);
         if (Config is null)
         {
             _log.Error("The offered subscription has no store product");
@@ -113,7 +113,7 @@ public sealed class RenewSubscriptionDialog : Node
         IsClosed = true;
         _answer.Give(false);
         Destroy();
-        MainAdBanner.HoldBack(false);
+        ServiceLocator.AdPlacements?.HoldBannerBack(false);
     }
 
     // The terms come in once the offer is on screen.
@@ -125,7 +125,7 @@ public sealed class RenewSubscriptionDialog : Node
         if (!IsClosed)
         {
             IsClosed = true;
-            MainAdBanner.HoldBack(false);
+            ServiceLocator.AdPlacements?.HoldBannerBack(false);
         }
     }
 
@@ -140,7 +140,7 @@ public sealed class RenewSubscriptionDialog : Node
         IsClosed = true;
         _answer.Give(true);
         Destroy();
-        MainAdBanner.HoldBack(false);
+        ServiceLocator.AdPlacements?.HoldBannerBack(false);
         ServiceLocator.Sound?.PlayClip("LevelComplete");
     }
 

@@ -1,11 +1,11 @@
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Rewards;
 
-/// <summary>The reward and ad dialogs by the resource paths their records name.</summary>
+/// <summary>The reward dialogs by the resource paths their records name.</summary>
 public static class RewardResources
 {
     public static void Register()
@@ -13,7 +13,6 @@ public static class RewardResources
         Resources.Register(PrizeWheelDialog.Params.Asset, () => new PrizeWheelDialog());
         Resources.Register(PrizeWheelCelebrationParams.Asset, () => new PrizeWheelCelebrationSplash());
         Resources.Register(DailyBonusDialogRandomCardsParams.Asset, () => new DailyBonusRandomCardsDialog());
-        Resources.Register(AdLadderDialogParams.Asset, () => new AdLadderDialog());
         Resources.Register(PromotionCodeEntryDialogParams.Asset, () => new PromotionCodeEntryDialog());
         Resources.Register(SubscriberRewardsDialogParams.Asset, () => new SubscriberRewardsDialog());
         Resources.Register(SingleTimeGrantDialogParams.Asset, () => new SingleTimeGrantDialog());
@@ -21,7 +20,7 @@ public static class RewardResources
         Resources.Register(SubscriptionSignupMultiDialogParams.Asset, () => new SubscriptionSignupMultiDialog());
         Resources.Register(SubscriptionCelebrationParams.Asset, () => new SubscriptionCelebrationSplash());
         Resources.Register(SubscriptionSignupSingleDialogParams.Asset, () => new SubscriptionSignupSlimDialog());
-        Resources.Register(AdsTestDialogParams.Asset, () => new AdsTestDialog());
         ServiceLocator.SettingsRoutes = new RewardSettingsRoutes();
+        ServiceLocator.RewardScreens = new RewardScreens();
     }
 }

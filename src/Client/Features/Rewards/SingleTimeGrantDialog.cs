@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -56,7 +55,7 @@ public sealed class SingleTimeGrantDialog : BaseDialog
     {
         _parameters = ParametersAs<SingleTimeGrantDialogParams>();
         ServiceLocator.UI?.ToggleBlurBackground(true, true);
-        GameState.WordScreens.ProgressionBar?.Blur();
+        GameState.WordScreenView?.BlurProgressionBar();
         var player = GameState.Player;
         if (player?.GetEntityTemplateById(_parameters.EntityTemplateId) is not { Components.SingleTimeGrant: { } component } et)
         {
@@ -95,7 +94,7 @@ public sealed class SingleTimeGrantDialog : BaseDialog
         }
 
         ServiceLocator.UI?.ToggleBlurBackground(false, true);
-        GameState.WordScreens.ProgressionBar?.UnBlur();
+        GameState.WordScreenView?.UnBlurProgressionBar();
         base.Close();
         _parameters?.Answer(true);
     }

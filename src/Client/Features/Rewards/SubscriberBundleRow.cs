@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovaline.Client.Features.Shop;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -88,7 +87,7 @@ public sealed class SubscriberRewardsDialog : BaseDialog
 
         if (_pending is { } shown)
         {
-            ShopDialog.CelebrateGrants(shown.Grants);
+            ServiceLocator.ShopScreens?.CelebrateGrants(shown.Grants);
             foreach (var grant in shown.Grants)
             {
                 _bar?.UnlockResourceUpdates(grant.GrantSubjectId, 0);

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 using static Tovaline.Client.Features.Rewards.SubscriptionDialogUtils;
 
 namespace Tovaline.Client.Features.Rewards;
@@ -27,7 +28,7 @@ public sealed class SubscriptionInformationDialog : BaseDialog
 
     public override void Show()
     {
-        MainAdBanner.HoldBack(true);
+        ServiceLocator.AdPlacements?.HoldBannerBack(true);
         MainTextLabel.Text = Text(Loc.Alize("app_name") + " Premium");
         MainTextLabel.LinkClicked = link => Core.ClientDevice.Services?.Links.Open(link);
 
@@ -43,7 +44,7 @@ public sealed class SubscriptionInformationDialog : BaseDialog
         }
 
         base.Close();
-        MainAdBanner.HoldBack(false);
+        ServiceLocator.AdPlacements?.HoldBannerBack(false);
     }
 
     public static string Text(string t) =>

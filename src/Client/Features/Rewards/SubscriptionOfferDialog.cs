@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -62,7 +62,7 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
 
         base.Close();
         _answer.Give(false);
-        MainAdBanner.HoldBack(false);
+        ServiceLocator.AdPlacements?.HoldBannerBack(false);
     }
 
     /// <summary>Lays the offer out: the pitch, the bundle, what is on offer, the subscribe button and the terms.</summary>

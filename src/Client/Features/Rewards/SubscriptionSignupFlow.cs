@@ -1,7 +1,7 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Online.Analytics;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -44,15 +44,15 @@ public static class SubscriptionSignupFlow
             return false;
         }
 
-        var banner = MainAdBanner.Instance;
-        banner?.HideIfShown();
+        var ads = ServiceLocator.AdPlacements;
+        ads?.HideBanner();
         ServiceLocator.Adjust?.LogEvent(AdjustManager.subscription_pop);
         try
         {
             var bought = await SubscriptionSignupMultiDialog.Display(weekly, monthly, annual);
             if (!bought)
             {
-                banner?.ShowIfRequried();
+                ads?.ShowBannerIfDue();
                 return false;
             }
 
@@ -62,10 +62,7 @@ public static class SubscriptionSignupFlow
         }
         finally
         {
-            if (banner is not null)
-            {
-                banner.Suppress = false;
-            }
+            ads?.HoldBannerBack(false);
         }
     }
 
@@ -113,7 +110,7 @@ public static class SubscriptionSignupFlow
         }
 
         _log.Info("Displaying LTO second offer " + offer.EntityTemplateId);
-        return await LTOPromptDialog.Display(offer.EntityTemplateId);
+        return ServiceLocator.ShopScreens is { } shop && await shop.OfferLimitedTimeBundle(offer.EntityTemplateId);
     }
 
     static EntityTemplate? Plan(string name) => GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
@@ -72,7 +72,7 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
         ServiceLocator.Sound?.PlayClip("PopupOpenWhoosh");
         TraceDescription = string.Join(",", Plans().Select(p => EntityTemplate.GetName(p.Plan.EntityTemplateId)));
         Trace.Log("Offerd Subscription Multi " + TraceDescription);
-        MainAdBanner.HoldBack(true);
+        ServiceLocator.AdPlacements?.HoldBannerBack(true);
         SelectedPlan = Parameters.WeeklyEntityTemplate;
         foreach (var (plan, card) in Plans())
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Tovaline.Client.Features.Ads;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Features.Rewards;
@@ -43,7 +44,7 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
         Parameters = ParametersAs<SubscriptionSignupSingleDialogParams>();
         AnswerThrough(Parameters.Answer);
         Config = Parameters.SubscriptionToOffer.Components?.Iap;
-        MainAdBanner.HoldBack(true);
+        ServiceLocator.AdPlacements?.HoldBannerBack(true);
         if (Config is null)
         {
             _log.Error("The offered subscription has no store product");

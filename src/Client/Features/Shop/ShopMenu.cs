@@ -1,10 +1,9 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -255,7 +254,7 @@ public sealed class ShopMenu : Node
             amount = grant.GrantAmount;
         }
 
-        var result = await SpawnRewardedVideo.Spawn(decision, "energy", currency, amount);
+        var result = await ServiceLocator.AdPlacements!.ShowRewardedVideo(decision, "energy", currency, amount);
         if (!result.ShouldReward)
         {
             ServiceLocator.Analytics?.Count("w2e", "energy", "abandoned", "", "", "");
@@ -299,7 +298,7 @@ public sealed class ShopMenu : Node
         bool subscribed;
         try
         {
-            subscribed = await SubscriptionSignupFlow.Begin(wasInterstitial: true);
+            subscribed = await (ServiceLocator.RewardScreens?.OfferSubscription(wasInterstitial: true) ?? Task.FromResult(false));
         }
         finally
         {

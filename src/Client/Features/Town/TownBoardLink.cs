@@ -15,4 +15,6 @@ public sealed class TownBoardLink : IBoardTown
     public void ShowEpisodeProgress() => EpisodeProgressDialog.Display();
 
     public void ShowEpisodeOver() => EpisodeOverDialog.Display();
+
+    public void ShowPlayerLevel() => PlayerLevelDialog.Display();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town.Characters;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Figures;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Town;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -212,10 +214,11 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
             return;
         }
 
-        var prompt = AppStart ? Ads.InterstitialPlanner.GetAutoWorldScenePrompt() : Ads.InterstitialPlanner.GetToWorldScenePrompt();
+        var interstitials = ServiceLocator.Interstitials;
+        var prompt = AppStart ? interstitials?.GetAutoWorldScenePrompt() : interstitials?.GetToWorldScenePrompt();
         if (prompt is not null)
         {
-            Ads.InterstitialPlanner.Display(prompt, true).WrapErrors();
+            interstitials!.Display(prompt, true).WrapErrors();
         }
 
         if (AppStart && GameState.Player is { } player && player.IsEpisodeTimeUp())

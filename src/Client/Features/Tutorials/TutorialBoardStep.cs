@@ -1,4 +1,3 @@
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -27,7 +26,7 @@ public abstract class TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase endin
         }
     }
 
-    protected static bool InMergeScene => ServiceLocator.UI?.ActiveScene is GameScene;
+    protected static bool InMergeScene => ServiceLocator.UI?.ActiveScene is IBoardView;
 
     /// <summary>
     /// The views of the board items of a template, found the way each action needs them. An item still on its way
@@ -35,7 +34,7 @@ public abstract class TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase endin
     /// </summary>
     protected static List<Node> BoardItems(int itemEtid, bool excludeLocked, bool excludeSpawners)
     {
-        if (ServiceLocator.UI?.ActiveScene is GameScene scene
+        if (ServiceLocator.UI?.ActiveScene is IBoardView scene
             && scene.TryGetMergeBoardItemTransforms(itemEtid, out var views, excludeLocked, excludeHidden: true, excludeBubbled: true, excludeSpawners))
         {
             return views.FindAll(scene.IsBoardItemAtRest);

@@ -1,3 +1,5 @@
+using Tovaline.Client.UI;
+
 namespace Tovaline.Client.Features.Tutorials;
 
 // The tutorial objects of the scenes, found by id: the first registered one that still exists wins.
@@ -24,6 +26,8 @@ public sealed partial class TutorialManager
     public void UnRegisterTutorialTextPanel(TutorialTextPanel panel) => UnRegisterTutorialObject(_tutorialTextPanels, panel);
 
     public bool TryGetTutorialTextPanel(string id, out TutorialTextPanel? panel) => TryGet(_tutorialTextPanels, id, out panel);
+
+    public ITutorialTextPanel? TextPanel(string id) => TryGetTutorialTextPanel(id, out var panel) ? panel : null;
 
     static void RegisterTutorialObject<T>(List<T> list, T item) => list.Add(item);
 

@@ -596,7 +596,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     {
         TutorialTargets.MarkOnScreen();
         // The word board looks for its own scripts of this context once its level is laid out.
-        if (ServiceLocator.UI?.IsSceneActive(Word.Gameboard.WordboardScene.SceneName) != true)
+        if (ServiceLocator.UI?.IsSceneActive(UIManager.WordboardScene) != true)
         {
             ServiceLocator.UXScripts?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
         }

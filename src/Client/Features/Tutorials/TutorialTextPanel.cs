@@ -1,4 +1,5 @@
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Tutorials;
 
@@ -6,7 +7,7 @@ namespace Tovaline.Client.Features.Tutorials;
 /// The panel that shows a step's words, with the key they come from so that the panel can show who speaks; it
 /// registers as it stands and blocks touches only while shown.
 /// </summary>
-public sealed class TutorialTextPanel(string id, Action<LocalizationKey, string> setText) : TutorialObject(id)
+public sealed class TutorialTextPanel(string id, Action<LocalizationKey, string> setText) : TutorialObject(id), ITutorialTextPanel
 {
     public Action? OnShowing { get; set; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
@@ -136,11 +137,11 @@ public sealed class TutorialUI : Node
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
         var top = Rect.Height - 300 - PanelHeight;
         // Low on the board it stands on the bottom banner while that shows, as the item panel under it does.
-        var low = ServiceLocator.UI?.MainAdBarVisible == true ? MathF.Max(40, Ads.MainAdBanner.BannerHeight + 8) : 40;
+        var low = ServiceLocator.UI?.MainAdBarVisible == true ? MathF.Max(40, IAdPlacements.BannerHeight + 8) : 40;
         // There it reaches over the item panel's top edge, so that the name on the ribbon inside it is hidden whole
         // rather than cut in half.
         _low = low;
-        _lowHeight = onBoard && ServiceLocator.UI?.ActiveScene is Merge.GameScene { ItemInfoPanel: { ActiveInHierarchy: true } info }
+        _lowHeight = onBoard && ServiceLocator.UI?.ActiveScene is IBoardView { ItemInfoPanelView: { ActiveInHierarchy: true } info }
             ? MathF.Max(PanelHeight, Bounds(info).Max.Y - Rect.Y - low + 4)
             : PanelHeight;
         Span<float> places = [onBoard ? low : 250, top, (Rect.Height - _panel.Height) / 2, low];
@@ -229,15 +230,15 @@ public sealed class TutorialUI : Node
         }
         // A player who tapped an item reads its name, what it does and its Sell in the item panel, and why a
         // generator gives nothing: the words go elsewhere meanwhile.
-        if (ServiceLocator.UI?.ActiveScene is Merge.GameScene { ItemInfoPanel: { ActiveInHierarchy: true, ItemId: not 0 } info })
+        if (ServiceLocator.UI?.ActiveScene is IBoardView { ItemInfoPanelView: { ActiveInHierarchy: true } info, InfoPanelItemId: not 0 })
         {
             _targets.Add(Bounds(info));
         }
         // A developer who opened the board's debug panel reads its report of the selected item. The board knows its
         // panel: a search of the whole scene here, a few times a second, cost a new player's board kilobytes a frame.
-        if (ServiceLocator.UI?.ActiveScene is Merge.GameScene { DebugPanel: { ActiveInHierarchy: true } debug })
+        if (ServiceLocator.UI?.ActiveScene is IBoardView { ShownDebugReport: { } report })
         {
-            _targets.Add(Extent(debug.DebugSelectedItemText));
+            _targets.Add(Extent(report));
         }
         return _targets;
     }

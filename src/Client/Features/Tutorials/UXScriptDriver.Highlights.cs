@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Features.Word;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -81,7 +80,7 @@ public sealed partial class UXScriptDriver
 
     public bool HighlightGameboardLetters(UXHighlightElement element)
     {
-        if (GameState.WordScreens.Board is not { } game)
+        if (GameState.WordScreenView?.Board is not { } game)
         {
             _log.Error("Game controller wasn't present");
             return false;

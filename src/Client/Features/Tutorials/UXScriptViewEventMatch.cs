@@ -1,4 +1,4 @@
-using Tovaline.Client.Features.Word;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Tutorials;
@@ -27,7 +27,7 @@ public static class UXScriptViewEventMatch
 
     static bool Payload(string criteria, ViewEvent viewEvent) => viewEvent.ViewEventTypeCase switch
     {
-        ViewEvent.ViewEventTypeOneofCase.WordSubmitted => Same(criteria == DailyPuzzleWord ? GameState.WordScreens.Board?.DailyPuzzleWord ?? "" : criteria, viewEvent.WordSubmitted.WordSubmitted),
+        ViewEvent.ViewEventTypeOneofCase.WordSubmitted => Same(criteria == DailyPuzzleWord ? GameState.WordScreenView?.Board?.DailyPuzzleWord ?? "" : criteria, viewEvent.WordSubmitted.WordSubmitted),
         ViewEvent.ViewEventTypeOneofCase.ButtonClicked => Same(criteria, viewEvent.ButtonClicked.ButtonId),
         ViewEvent.ViewEventTypeOneofCase.CommandEnqueued => criteria == viewEvent.CommandEnqueued.CommandName,
         ViewEvent.ViewEventTypeOneofCase.PopupOpened => Same(criteria, viewEvent.PopupOpened.PopupName),

@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.LevelMap;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Word;
@@ -8,7 +8,7 @@ namespace Tovaline.Client.Features.Word;
 /// The word mode's screens: the map and its bar, which outlive a scene change, a daily result on its way to the
 /// calendar, and the board while a level is shown. A restart keeps the screen's canvases, so the word boot lets go of the previous run's map and bar first.
 /// </summary>
-public sealed class WordScreens
+public sealed class WordScreens : IWordScreenView
 {
     /// <summary>The live level map; written only by world loading.</summary>
     public LevelMap.LevelMap? LevelMap { get; set; }
@@ -27,6 +27,10 @@ public sealed class WordScreens
     }
 
     IWordGameController? _board;
+
+    public void BlurProgressionBar() => ProgressionBar?.Blur();
+
+    public void UnBlurProgressionBar() => ProgressionBar?.UnBlur();
 
     /// <summary>Takes the previous run's map, its HUD and the bar off the screen and forgets them.</summary>
     public void Release()

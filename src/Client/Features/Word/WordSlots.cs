@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word;
@@ -13,7 +14,7 @@ public static class WordSlots
     extension(GameState)
     {
         /// <summary>The map, its bar, the daily result and the board being played; made on first use.</summary>
-        public static WordScreens WordScreens => _screens ??= new();
+        public static WordScreens WordScreens => _screens ?? Make();
 
         /// <summary>The template id of the last level won for the first time in this run; -1 before any.</summary>
         public static int LastLevelBeat
@@ -21,5 +22,13 @@ public static class WordSlots
             get => _lastLevelBeat;
             set => _lastLevelBeat = value;
         }
+    }
+
+    // Other features see the screens through the view slot, from the moment they exist.
+    static WordScreens Make()
+    {
+        _screens = new();
+        GameState.WordScreenView = _screens;
+        return _screens;
     }
 }

@@ -1,7 +1,7 @@
 using Tovaline.Backend;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
-using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Testing;

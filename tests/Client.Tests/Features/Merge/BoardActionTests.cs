@@ -467,6 +467,8 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         public void ShowEpisodeProgress() { }
 
         public void ShowEpisodeOver() { }
+
+        public void ShowPlayerLevel() { }
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovaline.Client.Features.Town;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;

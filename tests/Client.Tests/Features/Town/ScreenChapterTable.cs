@@ -4,6 +4,8 @@ using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Rewards;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.ContentTool.Playthrough;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

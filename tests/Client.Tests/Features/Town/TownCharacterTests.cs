@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Town.Characters;
+using Tovaline.Client.UI.Figures;
 using Tovaline.Engine.Animation;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Hosting;

@@ -1,9 +1,9 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Simulation;
@@ -490,7 +490,7 @@ public sealed class HintPlacementTests
             var panel = game.FindAll<TutorialUI>().Select(t => t.Find("TextPanel")!).Single(p => p.ActiveInHierarchy);
             foreach (var node in (Tovaline.Engine.Nodes.Node[])[game.Scene.ItemInfoPanel, panel])
             {
-                Assert.True(node.AnchoredPosition.Y >= MainAdBanner.BannerHeight, $"{node.Name} stands at {node.AnchoredPosition.Y}, under the banner");
+                Assert.True(node.AnchoredPosition.Y >= IAdPlacements.BannerHeight, $"{node.Name} stands at {node.AnchoredPosition.Y}, under the banner");
             }
         }
         finally

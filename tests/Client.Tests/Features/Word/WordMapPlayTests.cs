@@ -352,9 +352,13 @@ public sealed class WordMapPlayTests
     {
         public List<ShoppingContext> Opened { get; } = [];
 
-        public void OpenShop(string shelf) => throw new InvalidOperationException("The map opens only the tabbed shop");
+        public void OpenShop(string? shelf) => throw new InvalidOperationException("The map opens only the tabbed shop");
 
         public void OfferPackage(int package, string note) => throw new InvalidOperationException("The map offers no package");
+
+        public void CelebrateGrants(IEnumerable<Grant> grants) => throw new InvalidOperationException("The map celebrates no purchase");
+
+        public Task<bool> OfferLimitedTimeBundle(int offerEtid) => throw new InvalidOperationException("The map offers no bundle");
 
         public Task<ShopPurchaseResult> OpenTabbedShop(ShoppingContext context)
         {

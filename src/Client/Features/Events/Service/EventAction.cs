@@ -1,3 +1,5 @@
+using Tovaline.Client.Online.Social;
+
 namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>One rule of a registration or scoring ruleset: the action it matches and conditions on the action's values.</summary>

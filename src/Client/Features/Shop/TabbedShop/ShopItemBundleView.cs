@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;

@@ -1,7 +1,7 @@
-using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-
 using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Shop.TabbedShop;
@@ -54,7 +54,7 @@ public sealed class SubscriptionUpsellShopItem : ShopItemViewBase
             return;
         }
 
-        if (await SubscriptionSignupFlow.Begin(wasInterstitial: false))
+        if (await (ServiceLocator.RewardScreens?.OfferSubscription(wasInterstitial: false) ?? Task.FromResult(false)))
         {
             ContainingDialog?.Close();
         }

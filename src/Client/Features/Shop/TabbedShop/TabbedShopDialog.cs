@@ -1,10 +1,9 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Tabs;
@@ -92,9 +91,9 @@ public sealed partial class TabbedShopDialog : BaseDialog
         _subscribed = null;
         base.Close();
         _promise?.TrySetResult(_result);
-        if (InterstitialPlanner.GetBuyPageClosedPrompt() is { } prompt)
+        if (ServiceLocator.Interstitials is { } interstitials && interstitials.GetBuyPageClosedPrompt() is { } prompt)
         {
-            InterstitialPlanner.Display(prompt, true).WrapErrors();
+            interstitials.Display(prompt, true).WrapErrors();
         }
     }
 
@@ -377,7 +376,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
     async Task SignUp()
     {
         Active = false;
-        var subscribedNow = await SubscriptionSignupFlow.Begin(wasInterstitial: true);
+        var subscribedNow = await (ServiceLocator.RewardScreens?.OfferSubscription(wasInterstitial: true) ?? Task.FromResult(false));
         if (subscribedNow)
         {
             _result.DidPurchase = true;
@@ -391,7 +390,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
 
     async Task EnterPromoCode()
     {
-        if (await PromotionCodeEntryDialog.Display() is not { } offer)
+        if (ServiceLocator.RewardScreens is not { } rewards || await rewards.EnterPromotionCode() is not { } offer)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.UI.Figures;
 using Tovaline.Engine.Animation;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.UI.Figures;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;

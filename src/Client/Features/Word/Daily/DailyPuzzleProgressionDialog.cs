@@ -1,6 +1,6 @@
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Content;
@@ -49,7 +49,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
         }
 
         ServiceLocator.UI?.OnCrossFadeHalfComplete += OnCrossFadeHalfComplete;
-        MainAdBanner.Instance?.HideIfShown();
+        ServiceLocator.AdPlacements?.HideBanner();
         ServiceLocator.UI?.FeatureBar?.HideImmediate();
         LayoutMonth();
         LayoutProgressionRewards();
@@ -73,7 +73,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
         }
 
         base.Close();
-        MainAdBanner.Instance?.ShowIfRequried();
+        ServiceLocator.AdPlacements?.ShowBannerIfDue();
         ServiceLocator.UI?.OnCrossFadeHalfComplete -= OnCrossFadeHalfComplete;
     }
 
@@ -245,7 +245,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
     public async Task BeginReplay(int dayIndex, DateTime referenceDate)
     {
         ClickCatch.Active = true;
-        await SpawnRewardedVideo.Spawn(new AdTuningComponent.AdPromptResult(true, "DailyPuzzle"), "DailyPuzzle", "daily_puzzle_replay", 1);
+        await ServiceLocator.AdPlacements!.ShowRewardedVideo(new AdTuningComponent.AdPromptResult(true, "DailyPuzzle"), "DailyPuzzle", "daily_puzzle_replay", 1);
         if (Progression?.GetDailyPuzzleState(referenceDate, dayIndex) is not { } day)
         {
             ClickCatch.Active = false;

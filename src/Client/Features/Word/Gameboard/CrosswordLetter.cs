@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;

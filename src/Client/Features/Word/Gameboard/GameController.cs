@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.Gameboard.Answers;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -137,9 +137,9 @@ public sealed class RevisedLevelCompleteSequence
 
         await Logged("level-over prompt", async () =>
         {
-            if (InterstitialPlanner.GetLevelOverPrompt() is { } prompt)
+            if (ServiceLocator.Interstitials is { } interstitials && interstitials.GetLevelOverPrompt() is { } prompt)
             {
-                await InterstitialPlanner.Display(prompt, record: true);
+                await interstitials.Display(prompt, record: true);
             }
         });
 

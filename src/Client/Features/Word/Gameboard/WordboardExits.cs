@@ -1,5 +1,4 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -35,7 +34,7 @@ public static class WordboardExits
 
         if (destination == UIManager.WorldScene)
         {
-            await WorldScene.Load(false);
+            await (ServiceLocator.BoardTown?.LoadWorldScene() ?? Task.CompletedTask);
             return;
         }
         await ui.LoadScene(destination, null, doFade: true, toGameScene: false);

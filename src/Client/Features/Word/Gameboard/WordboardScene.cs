@@ -1,5 +1,6 @@
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -12,7 +13,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// </summary>
 public sealed class WordboardScene : BaseScene
 {
-    public const string SceneName = "WordboardScene";
+    public const string SceneName = UIManager.WordboardScene;
     public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
     public const string Backdrop = "Town/Beach";
 
@@ -30,13 +31,13 @@ public sealed class WordboardScene : BaseScene
         Controller = Add(new GameController());
         HUD = Add(new GameHUD());
         Controller.SetAsLastSibling();
-        DebugPanel = Add(new DeveloperTools.WordboardDebugPanel(Controller) { Active = false });
+        DebugPanel = Add(new WordboardDebugPanel(Controller) { Active = false });
     }
 
-    readonly DeveloperTools.DebugPanelGesture _debugGesture = new();
+    readonly DebugPanelGesture _debugGesture = new();
 
     /// <summary>The developer's skip and replays; flipped like the merge board's panel, in developer builds only.</summary>
-    public DeveloperTools.WordboardDebugPanel DebugPanel { get; }
+    public WordboardDebugPanel DebugPanel { get; }
 
     protected override void OnUpdate(float deltaSeconds)
     {

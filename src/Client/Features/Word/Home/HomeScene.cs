@@ -1,10 +1,10 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Client.UI.Profiles;
@@ -184,9 +184,9 @@ public sealed partial class HomeScene : BaseScene
 
     async Task Play()
     {
-        if (!DidAutoPopInterstitial && !DidStartUXScript && InterstitialPlanner.GetHomeSceneToLevelPrompt() is { } prompt)
+        if (!DidAutoPopInterstitial && !DidStartUXScript && ServiceLocator.Interstitials is { } interstitials && interstitials.GetHomeSceneToLevelPrompt() is { } prompt)
         {
-            await InterstitialPlanner.Display(prompt, true);
+            await interstitials.Display(prompt, true);
         }
 
         if (ServiceLocator.UI is { } ui)
@@ -215,10 +215,10 @@ public sealed partial class HomeScene : BaseScene
             return;
         }
 
-        if (InterstitialPlanner.GetAutoHomeScenePrompt() is { } prompt)
+        if (ServiceLocator.Interstitials is { } interstitials && interstitials.GetAutoHomeScenePrompt() is { } prompt)
         {
             DidAutoPopInterstitial = true;
-            InterstitialPlanner.Display(prompt, true).WrapErrors();
+            interstitials.Display(prompt, true).WrapErrors();
         }
 
         if (Feature.IsUnlocked(FeatureMotd) && ServiceLocator.MOTDs is { HasUnseenMOTD: true })

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Scenes;
@@ -267,7 +267,7 @@ public sealed partial class LevelMap : Node
     /// <summary>An interstitial that falls due after the token moved, with the bar under the blur.</summary>
     public async Task AutoPopInterstitial()
     {
-        if (InterstitialPlanner.GetLevelAutoPrompt() is not { } prompt)
+        if (ServiceLocator.Interstitials is not { } interstitials || interstitials.GetLevelAutoPrompt() is not { } prompt)
         {
             return;
         }
@@ -278,7 +278,7 @@ public sealed partial class LevelMap : Node
             GameState.WordScreens.ProgressionBar?.Blur();
         }
 
-        await InterstitialPlanner.Display(prompt, true);
+        await interstitials.Display(prompt, true);
         if (prompt.DoBlur)
         {
             GameState.WordScreens.ProgressionBar?.UnBlur();

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
@@ -157,11 +157,11 @@ public sealed partial class ProgressionBar : Node
 
     async Task BeginLevel()
     {
-        if (InterstitialPlanner.GetLevelClickPrompt() is { } prompt)
+        if (ServiceLocator.Interstitials is { } interstitials && interstitials.GetLevelClickPrompt() is { } prompt)
         {
             ServiceLocator.UI?.ToggleBlurBackground(true, false);
             Blur();
-            await InterstitialPlanner.Display(prompt, true);
+            await interstitials.Display(prompt, true);
             UnBlur();
         }
 

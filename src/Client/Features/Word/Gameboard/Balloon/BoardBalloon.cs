@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
@@ -122,7 +122,7 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
         }
         Stats.Count("w2e", "balloon", "agree", "", "", "");
         var prompt = new AdTuningComponent.AdPromptResult(true, "W2E Balloon");
-        var video = await SpawnRewardedVideo.Spawn(prompt, "balloon", EntityTemplate.GetName(KnownETs.Coins), grant.GrantAmount);
+        var video = await ServiceLocator.AdPlacements!.ShowRewardedVideo(prompt, "balloon", EntityTemplate.GetName(KnownETs.Coins), grant.GrantAmount);
         if (!video.ShouldReward)
         {
             Stats.Count("w2e", "balloon", "abandoned", "", "", "");

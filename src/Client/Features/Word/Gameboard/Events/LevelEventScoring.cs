@@ -1,7 +1,7 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;

@@ -1,4 +1,0 @@
-namespace Tovaline.Client.Features.Rewards;
-
-/// <summary>What a later claim hands back to the service, unread by the client.</summary>
-public sealed record PendingPromotion(string Payload, string Signature);

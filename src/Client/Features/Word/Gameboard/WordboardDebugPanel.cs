@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Sound;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+/// <summary>
+/// The word board's developer controls: the level skip and the replays of single effects on the live board, in a
+/// strip along the foot of the screen, with the lists of found answers and bonus words shown while it is. A replay
+/// that has nothing to play on says so in the line above the strip.
+/// </summary>
+public sealed class WordboardDebugPanel : Node
+{
+    readonly GameController _board;
+
+    public WordboardDebugPanel(GameController board)
+    {
+        _board = board;
+        Name = "WordboardDebugPanel";
+        AnchorMin = Vector2.Zero;
+        AnchorMax = new Vector2(1, 0);
+        Pivot = new Vector2(0.5f, 0);
+        SizeDelta = new Vector2(0, 200);
+        Outcome = Add(new BodyText("", KitSizes.SmallFont) { Name = "Outcome", Size = new Vector2(1030, 50) });
+        Outcome.Anchor = new Vector2(0.5f, 1);
+        Outcome.Pivot = new Vector2(0.5f, 0);
+        Add(new Engine.Widgets.Grid
+        {
+            Name = "WordDebugButtons",
+            Columns = 4,
+            CellSize = new Vector2(250, 84),
+            Spacing = new Vector2(10, 12),
+            Size = new Vector2(1030, 180),
+            Children =
+            [
+                Action("Skip Level", _board.SkipCurrentLevel),
+                Action("Fly Word", () => _board.TestRevisedFlySequence().WrapErrors()),
+                Action("Replay Daily End", () => _board.TestRevisedDailyPuzzleSequence().WrapErrors()),
+                Action("Coins", () => Tell(_board.TestCoinCollect() > 0 ? "" : "Nothing to collect: no coin tile is left on this board.")),
+                Action("Gum Drop", () => TellWhenNoneHidden(_board.TestSingleReveal()).WrapErrors()),
+                Action("Rocket", () => TellWhenNoneHidden(_board.TestRocketReveal()).WrapErrors()),
+                Action("Replay Level End", _board.TestRevisedLevelCompleteSequence),
+                Action("Repeat Word", _board.TestDupeBonusWordTreatment),
+            ],
+        });
+    }
+
+    public Label Outcome { get; }
+
+    void Tell(string line) => Outcome.Text = line;
+
+    async Task TellWhenNoneHidden(Task<bool> reveal)
+    {
+        if (!await reveal && !IsDestroyed)
+        {
+            Tell("Nothing to reveal: every tile of this board is showing.");
+        }
+    }
+
+    protected override void OnEnable() => ShowLists(true);
+
+    protected override void OnDisable() => ShowLists(false);
+
+    void ShowLists(bool shown)
+    {
+        if (_board.IsDestroyed)
+        {
+            return;
+        }
+
+        _board.DebugNormalWords.Active = shown;
+        _board.DebugBonusWords.Active = shown;
+        if (shown)
+        {
+            _board.RenderDebugText();
+        }
+    }
+
+    /// <summary>Each press clears the outcome line first, so it never tells of an earlier press.</summary>
+    KitButton Action(string label, Action run) => new(label, KitColors.Sky, new Vector2(250, 84))
+    {
+        Name = label,
+        Clicked = () =>
+        {
+            AdminActionSound.Play();
+            Tell("");
+            run();
+        },
+    };
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+
+namespace Tovaline.Client.UI.Widgets;
+
+/// <summary>One good of a product: the resource's picture and the amount.</summary>
+public sealed class ShopBundleSingleItem : Node
+{
+    readonly Row _row;
+
+    public ShopBundleSingleItem()
+    {
+        Name = "BundleItem";
+        Size = new Vector2(260, 110);
+        Image = new Node { Name = "Image", Size = new Vector2(96) };
+        QuantityLabel = new TitleText("", null, KitSizes.BodyFont) { Name = "Quantity", Size = new Vector2(150, 90) };
+        _row = Add(new Row { Spacing = 10, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Children = [Image, QuantityLabel] });
+        _row.Stretch();
+    }
+
+    public Node Image { get; }
+
+    public TitleText QuantityLabel { get; }
+
+    public string Quantity => QuantityLabel.Text;
+
+    /// <summary>Only resources show as a row; any other good leaves the row as it was.</summary>
+    public bool Load(Grant gr, bool includeX) => gr.GrantType == GrantType.ResourceGrant && LoadResource(gr, includeX);
+
+    public bool LoadResource(Grant gr, bool includeX)
+    {
+        QuantityLabel.Text = includeX ? Loc.Times(gr.GrantAmount) : Loc.Number(gr.GrantAmount);
+        ShopIcons.Put(Image, gr.GrantSubjectId, 96);
+        return true;
+    }
+
+    /// <summary>Shows one row per good that a row can show, in order, as far as the rows go.</summary>
+    public static void PopulateShopBundleItemsFromGrants(IReadOnlyList<ShopBundleSingleItem> rows, IEnumerable<Grant> grants, bool includeX)
+    {
+        foreach (var row in rows)
+        {
+            row.Active = false;
+        }
+
+        var index = 0;
+        foreach (var grant in grants)
+        {
+            if (index >= rows.Count)
+            {
+                break;
+            }
+
+            if (rows[index].Load(grant, includeX))
+            {
+                rows[index].Active = true;
+                index++;
+            }
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word.Daily;
+using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Word.Gameboard;
+
+public sealed class WordboardDebugPanelTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Only_a_developer_board_opens_the_panel_whose_skip_finishes_the_level(bool developer)
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: developer));
+        var board = game.Words;
+        var panel = game.Wordboard.DebugPanel;
+        await game.Connect(board.GetWordLevel()!.Answers[0]);
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        Assert.Equal(developer, panel.ActiveInHierarchy);
+        Assert.Equal(developer, board.DebugNormalWords.ActiveInHierarchy);
+        Assert.Equal(developer, board.DebugBonusWords.ActiveInHierarchy);
+        if (!developer)
+        {
+            return;
+        }
+
+        Assert.StartsWith("Answers 1/" + board.GetWordLevel()!.Answers.Count + "\n\n" + board.GetWordLevel()!.Answers[0].ToUpperInvariant(), board.DebugNormalWords.Text);
+        Assert.StartsWith("Bonus 0/", board.DebugBonusWords.Text);
+
+        await game.Tap("Skip Level");
+        await game.Settle(() => game.InTownScene);
+        Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+        Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+    }
+
+    [Fact]
+    public async Task A_replay_with_nothing_to_play_on_says_so_and_the_next_press_clears_the_line()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true));
+        var panel = game.Wordboard.DebugPanel;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        // The first level has no coin tiles.
+        await game.Tap(panel.Find<Node>("Coins")!);
+        Assert.Equal("Nothing to collect: no coin tile is left on this board.", panel.Outcome.Text);
+
+        // Its tiles are hidden, so the gum drop has one to show.
+        await game.Tap(panel.Find<Node>("Gum Drop")!);
+        await game.Skip(2);
+        Assert.Equal("", panel.Outcome.Text);
+    }
+
+    [Fact]
+    public async Task The_level_done_replay_shows_its_coins_for_show_and_puts_the_counter_and_the_uncovered_letters_back()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), arrange: player => player.Gems = 100);
+        var board = game.Words;
+        var hud = game.Wordboard.HUD;
+        await game.Tap(hud.LetterSprayButton);
+        await game.Skip(3);
+        var shown = ShownLetters(board);
+        Assert.Contains(shown, char.IsLetter);
+        var coins = game.Player.Coins;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        await game.Tap(game.Wordboard.DebugPanel.Find<Node>("Replay Level End")!);
+        await game.Until(() => hud.ShownCoins == coins + 5, 20);
+        await game.Until(() => board.IsWordInputEnabled, 20);
+        await game.Skip(0.5);
+
+        Assert.Equal(coins, game.Player.Coins);
+        Assert.Equal(coins, hud.ShownCoins);
+        Assert.Equal(shown, ShownLetters(board));
+    }
+
+    [Fact]
+    public async Task The_fly_word_replay_keeps_the_letters_that_rockets_uncovered()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), arrange: player => player.Gems = 100);
+        var board = game.Words;
+        await game.Tap(game.Wordboard.HUD.LetterSprayButton);
+        await game.Skip(3);
+        var shown = ShownLetters(board);
+        Assert.Contains(shown, char.IsLetter);
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        await game.Tap(game.Wordboard.DebugPanel.Find<Node>("Fly Word")!);
+        await game.Until(() => !board.PreviewCanvas.Active, 10);
+        await game.Skip(1);
+
+        Assert.Equal(shown, ShownLetters(board));
+    }
+
+    [Fact]
+    public async Task The_daily_end_replay_on_a_level_board_shows_what_its_three_stars_pay_and_pays_nothing()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true));
+        // The merge mode's boot leaves the daily hand-off out; the word mode's puts this one in.
+        Tovaline.Client.Features.Word.WordResources.Register();
+        Tovaline.Rules.Core.ServiceLocator.DailyLevelComplete ??= new DailyBoardComplete();
+        var coins = game.Player.Coins;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        await game.Tap(game.Wordboard.DebugPanel.Find<Node>("Replay Daily End")!);
+        await game.Until(() => game.FindAll<DailyPuzzleCompleteSequence>().Any(s => s.RewardsSection.Active || s.NoRewardsSection.Active), 20);
+        var sequence = game.Find<DailyPuzzleCompleteSequence>();
+
+        Assert.Equal(3, sequence.StarsAwarded);
+        Assert.True(sequence.RewardsSection.Active, "three full stars sit over the no-reward line");
+        Assert.False(sequence.NoRewardsSection.Active);
+        Assert.Equal(coins, game.Player.Coins);
+    }
+
+    // The board as it reads: each tile's letter where it shows, found or uncovered, and "_" where it is blank.
+    static string ShownLetters(GameController board) =>
+        string.Concat(board.GetAllLetters().Select(t => t.Label.ActiveInHierarchy || t.RevealedLabel.ActiveInHierarchy ? t.Letter : "_"));
+}
