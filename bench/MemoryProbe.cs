@@ -7,7 +7,8 @@ namespace Tovaline.Bench;
 /// <summary>
 /// Where the resident memory lies, for finding what to trim: the managed heap as the runtime sees it, and the
 /// process's mappings from /proc grouped by what backs them (the managed heap and native allocations are both
-/// anonymous; code and data files are named). Printed to standard error as "memory ..." lines.
+/// anonymous; code and data files are named), with each anonymous mapping of half a megabyte or more. Printed to
+/// standard error as "memory ..." lines; BENCH_SMAPS=PATH also copies the whole list of mappings to PATH.WHEN.
 /// </summary>
 public static class MemoryProbe
 {
@@ -40,8 +41,13 @@ public static class MemoryProbe
         {
             return;
         }
+        if (System.Environment.GetEnvironmentVariable("BENCH_SMAPS") is { Length: > 0 } copy)
+        {
+            File.WriteAllText($"{copy}.{when}", File.ReadAllText("/proc/self/smaps"));
+        }
         var groups = new Dictionary<string, long>(StringComparer.Ordinal);
         var name = "";
+        var range = "";
         foreach (var line in File.ReadLines("/proc/self/smaps"))
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -52,10 +58,20 @@ public static class MemoryProbe
                 {
                     name = parts[5];
                 }
+                range = parts[0];
             }
             else if (parts is ["Rss:", var kb, "kB"])
             {
-                groups[name] = groups.GetValueOrDefault(name) + (long.Parse(kb, CultureInfo.InvariantCulture) * 1024);
+                var bytes = long.Parse(kb, CultureInfo.InvariantCulture) * 1024;
+                groups[name] = groups.GetValueOrDefault(name) + bytes;
+                // Each anonymous mapping of half a megabyte or more with its reserved size: a thread's stack, a
+                // heap's arena and the collector's regions each have a size of their own.
+                if (name == "[anon]" && bytes >= 1 << 19)
+                {
+                    var ends = range.Split('-');
+                    var reserved = Convert.ToInt64(ends[1], 16) - Convert.ToInt64(ends[0], 16);
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory {when} anon {range} {bytes / (1024.0 * 1024.0):0.0} of {reserved / (1024.0 * 1024.0):0.0}"));
+                }
             }
         }
         foreach (var (group, bytes) in groups.OrderByDescending(g => g.Value))

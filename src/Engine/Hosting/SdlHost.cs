@@ -33,7 +33,7 @@ public sealed unsafe class SdlHost : IDisposable
     public SdlHost(HostOptions options)
     {
         this._options = options;
-        Stage = new Stage(options.Clock, Vector2.One);
+        Stage = new Stage(options.Clock, Vector2.One) { MappedPages = new() };
     }
 
     public Stage Stage { get; }

@@ -46,6 +46,7 @@ public sealed partial class Stage
     readonly List<BlurView> _captures = [];
     readonly Action _processInput, _beforeUpdate, _updateTweens, _arrange, _releaseHiddenRasters;
     bool _firstFrame = true;
+    bool _codeGivenBack;
     double _nextRasterSweep = RasterSweepSeconds;
     bool _redraw = true;
     bool _frameRequested;
@@ -492,6 +493,11 @@ public sealed partial class Stage
         _routines.RemoveAll(r => !r.IsRunning);
     }
 
+    /// <summary>Where set, the resident pages of the program's and its libraries' constant data are handed back on
+    /// each look for hidden art, and their code's on the first, past the boot: what only the boot or a scene gone read
+    /// stops counting (a window sets it; the stages of tests leave their process alone).</summary>
+    public MappedFilePages? MappedPages { get; init; }
+
     /// <summary>
     /// Frees the pixels of art that no live node shows and nothing drew for a while (a scene gone or hidden behind
     /// another), and hands the C heap's free memory back: without this every size of every picture ever drawn stays.
@@ -511,6 +517,8 @@ public sealed partial class Stage
             }
         }
         Resources.ReleaseRastersUndrawn();
+        MappedPages?.GiveBackSoon(withCode: !_codeGivenBack);
+        _codeGivenBack = MappedPages is not null;
         // The C library keeps for itself what was freed since (pixels, shaped text, a scene's drawing), and a
         // level's end left some 3 MB of it; a heap at rest has next to nothing to give, so asking costs as little.
         NativeHeap.GiveBackFreePages();
