@@ -19,8 +19,13 @@ public static class MemoryProbe
         Line(when, "gc_committed_mb", info.TotalCommittedBytes);
         Line(when, "gc_fragmented_mb", info.FragmentedBytes);
         Line(when, "gc_live_mb", GC.GetTotalMemory(false));
-        Line(when, "gc_loh_mb", info.GenerationInfo[3].SizeAfterBytes);
-        Line(when, "gc_poh_mb", info.GenerationInfo[4].SizeAfterBytes);
+        // The heap by generation as the last collection left it, each with the free space inside it.
+        string[] generations = ["gen0", "gen1", "gen2", "loh", "poh"];
+        for (var g = 0; g < generations.Length; g++)
+        {
+            Line(when, $"gc_{generations[g]}_mb", info.GenerationInfo[g].SizeAfterBytes);
+            Line(when, $"gc_{generations[g]}_free_mb", info.GenerationInfo[g].FragmentationAfterBytes);
+        }
         if (GC.GetConfigurationVariables().FirstOrDefault(v => v.Key.Contains("Conserve", StringComparison.OrdinalIgnoreCase)) is { Key: not null } conserve)
         {
             Console.Error.WriteLine($"memory {when} gc_conserve {conserve}");
