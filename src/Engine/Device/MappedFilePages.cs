@@ -4,18 +4,18 @@ using System.Runtime.InteropServices;
 namespace Tovaline.Engine.Device;
 
 /// <summary>
-/// Hands back to the system the resident pages of the files mapped read-only: the program's code and constant
-/// data, and the libraries'. The boot alone touches most of the program once (its start-up tables, the code of every
-/// step), and those pages would otherwise stay counted against the game for as long as it runs; a page still in use
-/// is read back from the system's file cache the next time it is touched, with the same bytes. Runs on a thread of
-/// its own, so the frame that asks neither reads the list of mappings nor allocates.
+/// Hands back to the system, once, the resident pages of the files mapped read-only: the program's code and constant
+/// data, and the libraries'. The boot alone runs much of the program once (its start-up tables, the code of every
+/// step) and never again, and those pages would otherwise stay counted against the game for as long as it runs. The
+/// pages that the game goes on using are read back as it touches them, with the same bytes, in its next frames; it
+/// is done once, after the boot, and not again, as each time would only have the game read its own pages back.
+/// Runs on a thread of its own, so the frame that asks neither reads the list of mappings nor allocates.
 /// </summary>
 public sealed partial class MappedFilePages
 {
     // A thread of its own waits to be asked, so that asking from a frame is a signal and nothing more.
     readonly SemaphoreSlim _asked = new(0, 1);
-    int _queued;
-    volatile bool _withCode;
+    int _asks;
 
     public MappedFilePages()
     {
@@ -25,39 +25,24 @@ public sealed partial class MappedFilePages
         }
     }
 
-    /// <summary>
-    /// Gives the pages back on the worker, unless that is under way already; elsewhere than Linux, does nothing.
-    /// The code's pages are given back only <paramref name="withCode"/>: the code that a scene runs is read back in
-    /// its next frames, which would then take longer, so a stage does so once, past the boot.
-    /// </summary>
-    public void GiveBackSoon(bool withCode)
+    /// <summary>Gives the pages back on the worker, the first time only; elsewhere than Linux, does nothing.</summary>
+    public void GiveBackOnce()
     {
-        if (OperatingSystem.IsLinux() && Interlocked.Exchange(ref _queued, 1) == 0)
+        if (OperatingSystem.IsLinux() && Interlocked.Exchange(ref _asks, 1) == 0)
         {
-            _withCode = withCode;
             _asked.Release();
         }
     }
 
     void Serve()
     {
-        while (true)
-        {
-            _asked.Wait();
-            try
-            {
-                GiveBack(_withCode);
-            }
-            finally
-            {
-                Volatile.Write(ref _queued, 0);
-            }
-        }
+        _asked.Wait();
+        GiveBack();
+        _asked.Dispose();
     }
 
-    /// <summary>Gives back the resident pages of every read-only file mapping of this process, at once; its code only
-    /// when <paramref name="withCode"/> is set.</summary>
-    public static void GiveBack(bool withCode = true)
+    /// <summary>Gives back the resident pages of every read-only file mapping of this process, at once.</summary>
+    public static void GiveBack()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -67,7 +52,7 @@ public sealed partial class MappedFilePages
         {
             foreach (var line in File.ReadLines("/proc/self/maps"))
             {
-                if (ReadOnlyFile(line, withCode) is var (start, length))
+                if (ReadOnlyFile(line) is var (start, length))
                 {
                     // A page that the system cannot let go (another process maps it too, say) simply stays.
                     _ = madvise(start, length, PageOut);
@@ -82,10 +67,10 @@ public sealed partial class MappedFilePages
 
     // "start-end perms offset device inode path": a mapping of a file (an inode other than 0), neither writable nor a
     // special region such as [vdso].
-    static (nint Start, nuint Length)? ReadOnlyFile(string line, bool withCode)
+    static (nint Start, nuint Length)? ReadOnlyFile(string line)
     {
         var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length < 6 || parts[1].Length < 2 || parts[1][1] == 'w' || (parts[1][2] == 'x' && !withCode) || parts[4] == "0" || parts[5].StartsWith('['))
+        if (parts.Length < 6 || parts[1].Length < 2 || parts[1][1] == 'w' || parts[4] == "0" || parts[5].StartsWith('['))
         {
             return null;
         }

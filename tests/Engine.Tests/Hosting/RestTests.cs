@@ -1,8 +1,10 @@
+using System.Collections;
 using Tovaline.Engine.Animation;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
+using Tovaline.Engine.Timing;
 using Tovaline.Engine.Widgets;
 
 namespace Tovaline.Engine.Tests.Hosting;
@@ -91,6 +93,37 @@ public sealed class RestTests
             Resources.Reset();
             folder.Delete(recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pause_on_either_clock_leaves_the_stage_at_rest_until_its_end_and_then_moves_on(bool realtime)
+    {
+        using var host = new HeadlessHost(540, 960, () => new Canvas { Children = [new Label("Hello")] });
+        host.Step(0.5);
+        var node = host.Stage.Scene.Find<Label>()!;
+        var rested = false;
+        IEnumerator Pause()
+        {
+            yield return new WaitForSeconds(1.2, realtime);
+            rested = true;
+        }
+        var started = host.Stage.Clock.RealSeconds;
+        node.StartRoutine(Pause());
+        var delay = node.Delay(2, realtime);
+        host.Frame(1 / 60.0);
+
+        Assert.False(host.Stage.IsBusy);
+        Assert.Equal(started + 1.2, host.Stage.WorkDueAt, 3);
+        host.Step(1.1);
+        Assert.False(rested || host.Stage.IsBusy);
+        host.Step(0.15);
+        Assert.True(rested);
+        Assert.Equal(started + 2, host.Stage.WorkDueAt, 3);
+        host.Step(1);
+        Assert.True(delay.IsCompleted);
+        Assert.Equal(double.PositiveInfinity, host.Stage.WorkDueAt);
     }
 
     [Fact]
