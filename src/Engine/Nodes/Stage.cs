@@ -236,24 +236,24 @@ public sealed partial class Stage
     }
 
     /// <summary>True when the next frame has something to do now: posted work, a wait or a routine that has come
-    /// to its end or that only a frame can look at, tweens, a requested frame or a pending redraw.</summary>
+    /// to its end or that only a frame can look at, a tween under way, a requested frame or a pending redraw.</summary>
     public bool IsBusy => WorkDueAt <= Clock.RealSeconds;
 
     /// <summary>
-    /// The real time at which a frame next has something to do: at once for posted work, tweens, a requested frame
-    /// or a redraw; the end of the soonest pause of a timed wait or a routine otherwise, so that a hint resting
-    /// between two wiggles wakes the window for its next wiggle rather than at the full frame rate meanwhile; never
-    /// when nothing waits.
+    /// The real time at which a frame next has something to do: at once for posted work, a tween under way, a
+    /// requested frame or a redraw; the end of the soonest pause of a timed wait, a routine or a tween's delay
+    /// otherwise, so that a hint resting between two wiggles wakes the window for its next wiggle rather than at the
+    /// full frame rate meanwhile; never when nothing waits.
     /// </summary>
     public double WorkDueAt
     {
         get
         {
-            if (_redraw || _frameRequested || Context.HasWork || Tweens.Count > 0 || _destroyQueue.Count > 0)
+            if (_redraw || _frameRequested || Context.HasWork || _destroyQueue.Count > 0)
             {
                 return double.NegativeInfinity;
             }
-            var due = Scheduler.NextDueAt();
+            var due = Math.Min(Scheduler.NextDueAt(), Tweens.NextDueAt(Time));
             foreach (var routine in _routines)
             {
                 due = Math.Min(due, routine.ResumesAt);

@@ -5,6 +5,7 @@ using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Timing;
+using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
 
 namespace Tovaline.Engine.Tests.Hosting;
@@ -124,6 +125,25 @@ public sealed class RestTests
         host.Step(1);
         Assert.True(delay.IsCompleted);
         Assert.Equal(double.PositiveInfinity, host.Stage.WorkDueAt);
+    }
+
+    [Fact]
+    public void A_tween_waiting_out_its_delay_or_paused_leaves_the_stage_at_rest_and_is_busy_once_under_way()
+    {
+        using var host = new HeadlessHost(540, 960, () => new Canvas { Children = [new Label("Hello")] });
+        host.Step(0.5);
+        var fade = host.Stage.Scene.Find<Label>()!.FadeTo(0, 0.5f).SetDelay(2);
+        host.Frame(1 / 60.0);
+
+        Assert.False(host.Stage.IsBusy);
+        Assert.Equal(host.Stage.Time.RealSeconds + 2, host.Stage.WorkDueAt, 3);
+        fade.IsPaused = true;
+        Assert.Equal(double.PositiveInfinity, host.Stage.WorkDueAt);
+        fade.IsPaused = false;
+        host.Step(2.1);
+        Assert.True(host.Stage.IsBusy);
+        host.Step(0.5);
+        Assert.False(host.Stage.IsBusy || fade.IsActive);
     }
 
     [Fact]
