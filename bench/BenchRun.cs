@@ -244,6 +244,9 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report, Bac
         await Pause(PhaseSeconds);
         frames.Recording = false;
         report(scene + "_rest_cpu_cores", rest.Cores);
+        // What woke the loop, which the machine's load does not move: frames run and pictures drawn a second.
+        report(scene + "_rest_frames_per_s", frames.Count / PhaseSeconds);
+        report(scene + "_rest_drawn_per_s", frames.Drawn / PhaseSeconds);
         report(scene == "board" ? "rest_alloc_bytes" : scene + "_rest_alloc_bytes", frames.AllocatedPerFrame);
     }
 

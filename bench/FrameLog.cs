@@ -40,6 +40,9 @@ public sealed class FrameLog
 
     public int Count => _frames.Count;
 
+    /// <summary>How many of the recorded frames drew a picture.</summary>
+    public int Drawn => _frames.Count(f => f.Drew);
+
     /// <summary>The share of frames, in per cent, whose work took longer than a frame at 60 per second.</summary>
     public double LatePercent => _frames.Count == 0 ? 0 : 100.0 * _frames.Count(f => f.WorkSeconds > FrameBudgetSeconds) / _frames.Count;
 

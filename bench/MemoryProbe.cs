@@ -7,7 +7,8 @@ namespace Tovaline.Bench;
 /// <summary>
 /// Where the resident memory lies, for finding what to trim: the managed heap as the runtime sees it, and the
 /// process's mappings from /proc grouped by what backs them (the managed heap and native allocations are both
-/// anonymous; code and data files are named). Printed to standard error as "memory ..." lines.
+/// anonymous; code and data files are named), with each anonymous mapping of half a megabyte or more. Printed to
+/// standard error as "memory ..." lines; BENCH_SMAPS=PATH also copies the whole list of mappings to PATH.WHEN.
 /// </summary>
 public static class MemoryProbe
 {
@@ -18,8 +19,13 @@ public static class MemoryProbe
         Line(when, "gc_committed_mb", info.TotalCommittedBytes);
         Line(when, "gc_fragmented_mb", info.FragmentedBytes);
         Line(when, "gc_live_mb", GC.GetTotalMemory(false));
-        Line(when, "gc_loh_mb", info.GenerationInfo[3].SizeAfterBytes);
-        Line(when, "gc_poh_mb", info.GenerationInfo[4].SizeAfterBytes);
+        // The heap by generation as the last collection left it, each with the free space inside it.
+        string[] generations = ["gen0", "gen1", "gen2", "loh", "poh"];
+        for (var g = 0; g < generations.Length; g++)
+        {
+            Line(when, $"gc_{generations[g]}_mb", info.GenerationInfo[g].SizeAfterBytes);
+            Line(when, $"gc_{generations[g]}_free_mb", info.GenerationInfo[g].FragmentationAfterBytes);
+        }
         if (GC.GetConfigurationVariables().FirstOrDefault(v => v.Key.Contains("Conserve", StringComparison.OrdinalIgnoreCase)) is { Key: not null } conserve)
         {
             Console.Error.WriteLine($"memory {when} gc_conserve {conserve}");
@@ -40,8 +46,13 @@ public static class MemoryProbe
         {
             return;
         }
+        if (System.Environment.GetEnvironmentVariable("BENCH_SMAPS") is { Length: > 0 } copy)
+        {
+            File.WriteAllText($"{copy}.{when}", File.ReadAllText("/proc/self/smaps"));
+        }
         var groups = new Dictionary<string, long>(StringComparer.Ordinal);
         var name = "";
+        var range = "";
         foreach (var line in File.ReadLines("/proc/self/smaps"))
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -52,10 +63,20 @@ public static class MemoryProbe
                 {
                     name = parts[5];
                 }
+                range = parts[0];
             }
             else if (parts is ["Rss:", var kb, "kB"])
             {
-                groups[name] = groups.GetValueOrDefault(name) + (long.Parse(kb, CultureInfo.InvariantCulture) * 1024);
+                var bytes = long.Parse(kb, CultureInfo.InvariantCulture) * 1024;
+                groups[name] = groups.GetValueOrDefault(name) + bytes;
+                // Each anonymous mapping of half a megabyte or more with its reserved size: a thread's stack, a
+                // heap's arena and the collector's regions each have a size of their own.
+                if (name == "[anon]" && bytes >= 1 << 19)
+                {
+                    var ends = range.Split('-');
+                    var reserved = Convert.ToInt64(ends[1], 16) - Convert.ToInt64(ends[0], 16);
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory {when} anon {range} {bytes / (1024.0 * 1024.0):0.0} of {reserved / (1024.0 * 1024.0):0.0}"));
+                }
             }
         }
         foreach (var (group, bytes) in groups.OrderByDescending(g => g.Value))

@@ -16,6 +16,7 @@ public static class GameLauncher
     public static int Run(DesktopOptions options, HostOptions? hooks = null)
     {
         NativeHeap.KeepLargeBlocksApart();
+        NativeHeap.ShareFewArenas();
         // Until the town shows, as the loading screen lets it go, or until the game ends before that.
         StartUpHeap.Hold();
         try

@@ -44,5 +44,9 @@ public sealed class ClientBoot : IBootComposition
 
     public void Completed() => ServiceLocator.Adjust?.LogEvent(AdjustManager.load_complete);
 
-    public void ReleaseStartUpHeap() => StartUpHeap.Release();
+    public void ReleaseStartUpHeap()
+    {
+        StartUpHeap.Release();
+        Engine.Nodes.Stage.Current?.BootDone();
+    }
 }

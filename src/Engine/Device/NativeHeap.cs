@@ -44,6 +44,31 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Has the C library share two heaps among all threads. Left to itself it gives each thread that allocates a heap
+    /// of its own, up to eight a core, and each keeps some of what was freed in it for itself; the game allocates on a
+    /// handful of threads, of which only the game thread often, and two heaps keep some 2 MB less at no cost in
+    /// frames. Call once, at the start, before other threads allocate.
+    /// </summary>
+    public static void ShareFewArenas()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            _ = mallopt(ArenaMax, Arenas);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Another C library decides for itself.
+        }
+    }
+
+    const int ArenaMax = -8;
+    const int Arenas = 2;
+
     // The C library's own name for the setting, and its starting value, which it otherwise lets grow.
     const int MmapThreshold = -3;
     const int LargeBlockBytes = 128 * 1024;

@@ -33,7 +33,7 @@ public sealed unsafe class SdlHost : IDisposable
     public SdlHost(HostOptions options)
     {
         this._options = options;
-        Stage = new Stage(options.Clock, Vector2.One);
+        Stage = new Stage(options.Clock, Vector2.One) { MappedPages = new() };
     }
 
     public Stage Stage { get; }
@@ -214,8 +214,13 @@ public sealed unsafe class SdlHost : IDisposable
             {
                 next = clock.RealSeconds;
             }
-            var busy = Stage.IsBusy || Stage.Input.IsMouseDown || _fingers.Count > 0;
-            var wait = _minimised ? 0.25 : Math.Max(0, next - clock.RealSeconds) + (busy ? 0 : 1.0 / IdleFramesPerSecond - frameSeconds);
+            var now = clock.RealSeconds;
+            var due = Stage.WorkDueAt;
+            var busy = due <= now || Stage.Input.IsMouseDown || _fingers.Count > 0;
+            // At rest, frames come at the slower rate, or sooner where a pause ends before it; never faster than the
+            // frame rate.
+            var rest = busy ? 0 : Math.Min(1.0 / IdleFramesPerSecond - frameSeconds, Math.Max(0, due - Math.Max(next, now)));
+            var wait = _minimised ? 0.25 : Math.Max(0, next - now) + rest;
             PumpEvents(wait);
             if (Stage.IsQuitRequested)
             {
@@ -225,7 +230,7 @@ public sealed unsafe class SdlHost : IDisposable
             {
                 continue;
             }
-            var now = clock.RealSeconds;
+            now = clock.RealSeconds;
             if (now < next)
             {
                 continue;

@@ -46,6 +46,7 @@ public sealed partial class Stage
     readonly List<BlurView> _captures = [];
     readonly Action _processInput, _beforeUpdate, _updateTweens, _arrange, _releaseHiddenRasters;
     bool _firstFrame = true;
+    double _bootPagesDueAt = double.NaN;
     double _nextRasterSweep = RasterSweepSeconds;
     bool _redraw = true;
     bool _frameRequested;
@@ -234,9 +235,32 @@ public sealed partial class Stage
         RequestRedraw();
     }
 
-    /// <summary>True when a frame would do something: posted work, waits, routines, tweens, a requested frame or a
-    /// pending redraw.</summary>
-    public bool IsBusy => _redraw || _frameRequested || Context.HasWork || Scheduler.HasTimedWaits || _routines.Count > 0 || Tweens.Count > 0 || _destroyQueue.Count > 0;
+    /// <summary>True when the next frame has something to do now: posted work, a wait or a routine that has come
+    /// to its end or that only a frame can look at, a tween under way, a requested frame or a pending redraw.</summary>
+    public bool IsBusy => WorkDueAt <= Clock.RealSeconds;
+
+    /// <summary>
+    /// The real time at which a frame next has something to do: at once for posted work, a tween under way, a
+    /// requested frame or a redraw; the end of the soonest pause of a timed wait, a routine or a tween's delay
+    /// otherwise, so that a hint resting between two wiggles wakes the window for its next wiggle rather than at the
+    /// full frame rate meanwhile; never when nothing waits.
+    /// </summary>
+    public double WorkDueAt
+    {
+        get
+        {
+            if (_redraw || _frameRequested || Context.HasWork || _destroyQueue.Count > 0)
+            {
+                return double.NegativeInfinity;
+            }
+            var due = Math.Min(Scheduler.NextDueAt(), Tweens.NextDueAt(Time));
+            foreach (var routine in _routines)
+            {
+                due = Math.Min(due, routine.ResumesAt);
+            }
+            return due;
+        }
+    }
 
     /// <summary>Runs one frame: posted work, waits, updates, routines, tweens, then destruction.</summary>
     public void RunFrame()
@@ -492,6 +516,26 @@ public sealed partial class Stage
         _routines.RemoveAll(r => !r.IsRunning);
     }
 
+    /// <summary>Where set, the resident pages of the program's and its libraries' code and constant data are handed
+    /// back once, past the boot (see <see cref="BootDone"/>): a window sets it; the stages of tests leave their
+    /// process alone.</summary>
+    public MappedFilePages? MappedPages { get; init; }
+
+    /// <summary>
+    /// Says that the boot is through and its first scene shows: the first look for hidden art a few seconds later,
+    /// once that scene has settled, has <see cref="MappedPages"/> hand back what only the boot read.
+    /// </summary>
+    public void BootDone()
+    {
+        if (MappedPages is not null && double.IsNaN(_bootPagesDueAt))
+        {
+            _bootPagesDueAt = Clock.RealSeconds + BootSettleSeconds;
+        }
+    }
+
+    // Long enough for the first scene's opening (the loading screen's fade, the camera's glide) to have run its code.
+    const double BootSettleSeconds = 3;
+
     /// <summary>
     /// Frees the pixels of art that no live node shows and nothing drew for a while (a scene gone or hidden behind
     /// another), and hands the C heap's free memory back: without this every size of every picture ever drawn stays.
@@ -511,6 +555,10 @@ public sealed partial class Stage
             }
         }
         Resources.ReleaseRastersUndrawn();
+        if (Clock.RealSeconds >= _bootPagesDueAt)
+        {
+            MappedPages?.GiveBackOnce();
+        }
         // The C library keeps for itself what was freed since (pixels, shaped text, a scene's drawing), and a
         // level's end left some 3 MB of it; a heap at rest has next to nothing to give, so asking costs as little.
         NativeHeap.GiveBackFreePages();

@@ -92,6 +92,15 @@ public sealed class Routine
         };
     }
 
+    /// <summary>The real time from which the routine may move on: the end of a pause on either clock, the frame
+    /// clock's reckoned from the real time the frame began; at once for anything only a frame can look at.</summary>
+    internal double ResumesAt => _waitingFor switch
+    {
+        WaitForSeconds { Realtime: true } => _resumeAt,
+        WaitForSeconds => _stage.Time.RealSeconds + (_resumeAt - _stage.Time.Seconds),
+        _ => double.NegativeInfinity,
+    };
+
     bool Ready() => _waitingFor switch
     {
         null => true,

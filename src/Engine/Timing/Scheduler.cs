@@ -43,7 +43,29 @@ public sealed class Scheduler
         return Add(_timed, new Waiter(owner, cancel) { Due = now + Math.Max(0, seconds), Realtime = realtime, Action = action });
     }
 
-    internal bool HasTimedWaits => _timed.Count > 0 || _nextFrame.Count > 0;
+    /// <summary>
+    /// The real time at which a frame next has a wait to release: at once for a wait on the next frame or on a
+    /// condition, which only a frame can look at; for a timed wait, as its clock reaches its end, on the frame
+    /// clock's side reckoned from the real time the frame began; never when nothing waits.
+    /// </summary>
+    internal double NextDueAt()
+    {
+        if (_nextFrame.Count > 0)
+        {
+            return double.NegativeInfinity;
+        }
+        var soonest = double.PositiveInfinity;
+        var time = _stage.Time;
+        foreach (var waiter in _timed)
+        {
+            if (waiter.Condition is not null || waiter.Done)
+            {
+                return double.NegativeInfinity;
+            }
+            soonest = Math.Min(soonest, waiter.Realtime ? waiter.Due : time.RealSeconds + (waiter.Due - time.Seconds));
+        }
+        return soonest;
+    }
 
     internal void RunNextFrame()
     {

@@ -46,6 +46,28 @@ public sealed class TweenRunner
 
     internal void Remove(Tween tween) => _playing.Remove(tween);
 
+    /// <summary>The real time at which a frame next has a tween to move: at once for one under way, the end of its
+    /// delay for one waiting it out (reckoned on the frame clock from the real time the frame began); never for a
+    /// paused one, or when none plays.</summary>
+    internal double NextDueAt(Timing.FrameTime time)
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var tween in _playing)
+        {
+            if (!tween.IsActive || tween.Parent is not null || tween.IsPaused)
+            {
+                continue;
+            }
+            var wait = tween.SecondsToStart;
+            if (wait <= 0)
+            {
+                return double.NegativeInfinity;
+            }
+            soonest = Math.Min(soonest, time.RealSeconds + wait);
+        }
+        return soonest;
+    }
+
     internal void Update(float deltaSeconds)
     {
         var count = _playing.Count;

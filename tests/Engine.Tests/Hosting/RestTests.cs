@@ -1,8 +1,11 @@
+using System.Collections;
 using Tovaline.Engine.Animation;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
+using Tovaline.Engine.Timing;
+using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
 
 namespace Tovaline.Engine.Tests.Hosting;
@@ -91,6 +94,56 @@ public sealed class RestTests
             Resources.Reset();
             folder.Delete(recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pause_on_either_clock_leaves_the_stage_at_rest_until_its_end_and_then_moves_on(bool realtime)
+    {
+        using var host = new HeadlessHost(540, 960, () => new Canvas { Children = [new Label("Hello")] });
+        host.Step(0.5);
+        var node = host.Stage.Scene.Find<Label>()!;
+        var rested = false;
+        IEnumerator Pause()
+        {
+            yield return new WaitForSeconds(1.2, realtime);
+            rested = true;
+        }
+        var started = host.Stage.Clock.RealSeconds;
+        node.StartRoutine(Pause());
+        var delay = node.Delay(2, realtime);
+        host.Frame(1 / 60.0);
+
+        Assert.False(host.Stage.IsBusy);
+        Assert.Equal(started + 1.2, host.Stage.WorkDueAt, 3);
+        host.Step(1.1);
+        Assert.False(rested || host.Stage.IsBusy);
+        host.Step(0.15);
+        Assert.True(rested);
+        Assert.Equal(started + 2, host.Stage.WorkDueAt, 3);
+        host.Step(1);
+        Assert.True(delay.IsCompleted);
+        Assert.Equal(double.PositiveInfinity, host.Stage.WorkDueAt);
+    }
+
+    [Fact]
+    public void A_tween_waiting_out_its_delay_or_paused_leaves_the_stage_at_rest_and_is_busy_once_under_way()
+    {
+        using var host = new HeadlessHost(540, 960, () => new Canvas { Children = [new Label("Hello")] });
+        host.Step(0.5);
+        var fade = host.Stage.Scene.Find<Label>()!.FadeTo(0, 0.5f).SetDelay(2);
+        host.Frame(1 / 60.0);
+
+        Assert.False(host.Stage.IsBusy);
+        Assert.Equal(host.Stage.Time.RealSeconds + 2, host.Stage.WorkDueAt, 3);
+        fade.IsPaused = true;
+        Assert.Equal(double.PositiveInfinity, host.Stage.WorkDueAt);
+        fade.IsPaused = false;
+        host.Step(2.1);
+        Assert.True(host.Stage.IsBusy);
+        host.Step(0.5);
+        Assert.False(host.Stage.IsBusy || fade.IsActive);
     }
 
     [Fact]

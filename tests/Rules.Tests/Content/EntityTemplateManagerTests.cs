@@ -118,25 +118,43 @@ public sealed class EntityTemplateManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task Five_hundred_templates_compile_and_pack_in_about_two_seconds()
+    public async Task Five_hundred_templates_in_one_chain_compile_and_pack_in_time_that_grows_only_with_their_number()
     {
-        _content.Template("e_parent", "\"tags\": [\"Abstract\", \"Item\"], \"components\": { \"resource\": { \"maxValue\": 3 } }");
-        for (var i = 0; i < 500; i++)
+        // Timed against a chain a fifth as long, by turns in this same run, so that a busy machine slows both alike:
+        // work that grew with the square of the chain would take some 25 times as long, work that grows with it some
+        // 5 to 8 times. The fastest of each is taken, as a pause the machine imposes only ever adds.
+        var (shorter, longer) = (TimeSpan.MaxValue, TimeSpan.MaxValue);
+        byte[] bytes = [];
+        for (var round = 0; round < 5; round++)
         {
-            _content.Template("e_item_" + i, $$"""
+            shorter = Min(shorter, (await CompileChain(100)).Took);
+            var (took, packed) = await CompileChain(500);
+            (longer, bytes) = (Min(longer, took), packed);
+        }
+
+        Assert.True(longer < shorter * 15, $"500 took {longer}, 100 took {shorter}");
+        using var library = await OpenLibrary(bytes);
+        Assert.Equal(500, library.GetEntityTemplatesByTag(EntityTag.Item, includeAbstract: false).Count);
+    }
+
+    static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
+
+    /// <summary>Compiles and packs a chain of templates, each inheriting from the one before, timing only that.</summary>
+    static async Task<(TimeSpan Took, byte[] Packed)> CompileChain(int length)
+    {
+        using var content = new ContentFolder();
+        content.Template("e_parent", "\"tags\": [\"Abstract\", \"Item\"], \"components\": { \"resource\": { \"maxValue\": 3 } }");
+        for (var i = 0; i < length; i++)
+        {
+            content.Template("e_item_" + i, $$"""
                 "inherits": "{{(i == 0 ? "e_parent" : "e_item_" + (i - 1))}}",
                 "tags": ["Item"],
                 "components": { "integerList": { "values": [{{i}}, "e_parent"] }, "resource": { "initialValue": {{i}} } }
                 """);
         }
-
         var watch = Stopwatch.StartNew();
-        var bytes = (await _content.CompileOrFail()).PackContainer();
-        watch.Stop();
-
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(3), "took " + watch.Elapsed);
-        using var library = await OpenLibrary(bytes);
-        Assert.Equal(500, library.GetEntityTemplatesByTag(EntityTag.Item, includeAbstract: false).Count);
+        var packed = (await content.CompileOrFail()).PackContainer();
+        return (watch.Elapsed, packed);
     }
 
     private async Task<EntityTemplateManager> OpenLibrary(byte[] container)
