@@ -34,8 +34,33 @@ public sealed class LTOHUD : Node, IFeatureBarButton
 
     public void Init() => Render();
 
-    /// <summary>Takes no room on the bar while no offer runs, though it stays live to notice the next one.</summary>
-    public override Vector2 Measure(float maxWidth) => IsShown ? Size : Size with { X = 0 };
+    /// <summary>
+    /// Takes the room of its buttons on the bar, and none while no offer runs, though it stays live to notice the next
+    /// one. Measured from the buttons, not from its own size, which the bar sets to the last measure: a strip first
+    /// measured empty would otherwise stay empty, and an offer that starts in the town would lie under its neighbour.
+    /// </summary>
+    public override Vector2 Measure(float maxWidth)
+    {
+        if (!IsShown)
+        {
+            return Size with { X = 0 };
+        }
+
+        var width = 0f;
+        var buttons = 0;
+        var children = _eventLayoutGroup.Children;
+        // By index: the bar measures every frame, and a foreach over the list's interface would allocate.
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Active)
+            {
+                width += children[i].Measure(float.PositiveInfinity).X;
+                buttons++;
+            }
+        }
+
+        return Size with { X = width + _eventLayoutGroup.Spacing * Math.Max(0, buttons - 1) };
+    }
 
     /// <summary>Adds a button per running offer and removes those that ended or were bought.</summary>
     public void Render()

@@ -41,11 +41,12 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         HudContainer = Add(new Node { Name = "Hud" });
         HudContainer.Stretch();
         // The level bar with its claim mark, the news and the settings share the top row side by side, the two
-        // buttons wide enough for the longer languages' captions.
+        // buttons wide enough for the longer languages' captions; low enough that the energy countdown hanging under
+        // the counters keeps a gap above the level bar.
         var top = HudContainer.Add(new Node { Name = "Top", Size = new Vector2(1160, 140) });
         top.Anchor = new Vector2(0.5f, 1);
         top.Pivot = new Vector2(0.5f, 1);
-        top.AnchoredPosition = new Vector2(0, -95);
+        top.AnchoredPosition = new Vector2(0, -106);
         top.Add(_levelBar).Anchor = new Vector2(0, 0.5f);
         _levelBar.Pivot = new Vector2(0, 0.5f);
         var settings = top.Add(new SecondButton(Loc.Alize("settings"), 360, 100) { Name = "Settings", Clicked = OpenSettings });

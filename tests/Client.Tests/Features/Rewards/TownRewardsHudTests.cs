@@ -90,4 +90,24 @@ public sealed class TownRewardsHudTests
         Assert.True(total < 56, $"{total:0} bytes allocated in the quietest {Frames} frames at rest");
         Assert.Equal([offer], game.Find<LTOHUD>().RenderedButtons.Keys);
     }
+
+    // The bar lays out its entries before any offer runs; the offer that starts later needs room of its own.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 1920)]
+    public async Task An_offer_that_starts_in_the_town_stands_apart_from_the_rewards(int width, int height)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(width, height));
+        await game.InTown();
+        await game.ClosePromotions();
+        game.Player.CompletedTasks.Add([1, 2, 3, 4, 5, 6, 7, 8, 9, 10]);
+        var offer = game.Player.GetEntityTemplateByNameThisIsExpensive("e_lto_harbour_feast")!.EntityTemplateId;
+        Assert.True((await game.Finished(game.Begin(() => StartLTOCommand.Create(offer).Enqueue()))).Successful);
+        await game.Skip(1);
+
+        var button = GameDriver.ScreenRect(Assert.Single(game.FindAll<LTOHUDButton>()));
+        var rewards = GameDriver.ScreenRect(Assert.Single(game.FindAll<Engine.Nodes.Node>("AdLadder"), node => node.ActiveInHierarchy));
+        Assert.False(button.IntersectsWith(rewards), $"The offer's button {button} lies under the rewards' {rewards}.");
+    }
 }

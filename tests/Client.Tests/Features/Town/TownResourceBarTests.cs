@@ -26,9 +26,14 @@ public sealed class TownResourceBarTests
         Assert.True(timer.ActiveInHierarchy);
         var shown = GameDriver.ScreenRect(timer);
         var level = game.Find<WorldScene>().FindAll<LevelProgressBar>().Single();
-        foreach (var node in (Node[])[bar.Find("Energy")!.Find("Value")!, level.PlayerLevelText, level.XpBarFill])
+        var value = bar.Find("Energy")!.Find("Value")!;
+        Assert.False(shown.IntersectsWith(GameDriver.ScreenRect(value)), $"the countdown {shown} lies over its number {GameDriver.ScreenRect(value)}");
+        // Not only apart from the level bar but with a gap: a countdown that touches it reads as part of it.
+        var near = shown;
+        near.Inflate(0, 4);
+        foreach (var node in (Node[])[level.PlayerLevelText, level.XpBarFill])
         {
-            Assert.False(shown.IntersectsWith(GameDriver.ScreenRect(node)), $"the countdown {shown} lies over {node.Name} {GameDriver.ScreenRect(node)}");
+            Assert.False(near.IntersectsWith(GameDriver.ScreenRect(node)), $"the countdown {shown} lies over or touches {node.Name} {GameDriver.ScreenRect(node)}");
         }
 
         foreach (var icon in bar.FindAll<Client.UI.Kit.KitIcon>())
