@@ -34,6 +34,7 @@ public class Label : Node, ITintable, IPointerClickHandler
     IReadOnlyList<TextRun>? _runs;
     (string, bool, float, FontWeight, bool, float, float, float)? _preferredKey;
     readonly List<SKTextBlob?> _blobs = [];
+    readonly List<SKPath?> _counters = [];
     TextLayout? _blobLayout;
     float _blobTop;
     Vector2 _preferred;
@@ -276,7 +277,7 @@ public class Label : Node, ITintable, IPointerClickHandler
                 {
                     if (blobs[at] is { } blob)
                     {
-                        canvas.DrawText(blob, 0, 0, paint);
+                        DrawBlob(canvas, blob, outline ? _counters[at] : null, paint);
                     }
                     continue;
                 }
@@ -284,6 +285,20 @@ public class Label : Node, ITintable, IPointerClickHandler
                 DrawLetters(canvas, run, font, new SKPoint(line.X + run.X, top + line.Top + line.Baseline), shown, paint);
             }
         }
+    }
+
+    // The outline keeps out of the letters' holes, so a small bowl stays open however wide the outline is.
+    static void DrawBlob(SKCanvas canvas, SKTextBlob blob, SKPath? counters, SKPaint paint)
+    {
+        if (counters is null)
+        {
+            canvas.DrawText(blob, 0, 0, paint);
+            return;
+        }
+        canvas.Save();
+        canvas.ClipPath(counters, SKClipOperation.Difference, antialias: true);
+        canvas.DrawText(blob, 0, 0, paint);
+        canvas.Restore();
     }
 
     /// <summary>The text as glyph blobs, one per run, made once for each layout and placement.</summary>
@@ -297,7 +312,12 @@ public class Label : Node, ITintable, IPointerClickHandler
         {
             old?.Dispose();
         }
+        foreach (var old in _counters)
+        {
+            old?.Dispose();
+        }
         _blobs.Clear();
+        _counters.Clear();
         foreach (var line in shown.Lines)
         {
             foreach (var run in line.Runs)
@@ -305,13 +325,16 @@ public class Label : Node, ITintable, IPointerClickHandler
                 if (run.Glyphs.Length == 0)
                 {
                     _blobs.Add(null);
+                    _counters.Add(null);
                     continue;
                 }
                 var origin = new SKPoint(line.X + run.X, top + line.Top + line.Baseline);
                 using var font = RunFont(run);
                 using var builder = new SKTextBlobBuilder();
-                builder.AddPositionedRun(run.Glyphs, font, run.Positions.Select(p => p + origin).ToArray());
+                var placed = run.Positions.Select(p => p + origin).ToArray();
+                builder.AddPositionedRun(run.Glyphs, font, placed);
                 _blobs.Add(builder.Build());
+                _counters.Add(_outlineWidth > 0 ? GlyphCounters.Of(run.Glyphs, placed, font) : null);
             }
         }
         (_blobLayout, _blobTop) = (shown, top);
