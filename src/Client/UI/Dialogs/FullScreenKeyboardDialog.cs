@@ -31,7 +31,10 @@ public sealed class FullScreenKeyboardDialog : BaseDialog
         Add(new Blocker(dim: 0) { Name = "Underlay", Clicked = OnUnderlayClicked });
         // While the field takes the typing, a tap beside the line lands on a sheet that puts the typing away.
         _transparentUnderlay = Add(new Blocker(dim: 0) { Name = "TransparentUnderlay", Clicked = OnTransparentUnderlayClicked });
-        _keyboard = new TextInput { Name = "KeyboardInput", Size = new Vector2(720, LineHeight - 60), MultiLine = true, Submitted = _ => OnSubmitClicked() };
+        _keyboard = new TextInput { Name = "KeyboardInput", MultiLine = true, Submitted = _ => OnSubmitClicked() };
+        // As tall as a whole number of lines, so that a long text scrolled to its caret never shows half a line.
+        var textLine = new Engine.Text.Label { Text = "Ag", FontSize = _keyboard.FontSize }.PreferredSize().Y;
+        _keyboard.Size = new Vector2(720, MathF.Max(1, MathF.Floor((LineHeight - 60) / textLine)) * textLine);
         var bar = new Box { Name = "WriteLine", Fill = KitColors.Panel.Dark, Stroke = KitColors.Wood.Outline, StrokeWidth = 4 };
         bar.Add(new Row
         {

@@ -276,6 +276,32 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
+    public async Task A_text_longer_than_the_write_line_shows_only_whole_lines_in_it()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Long Liners");
+        await TeamRoom(game);
+        await OpenKeyboard(game);
+        await game.Type(string.Join(' ', Enumerable.Repeat("a rather long word", 12)));
+        await game.Skip(0.2);
+
+        var input = game.Find<FullScreenKeyboardDialog>().Keyboard;
+        var field = GameDriver.ScreenRect(input);
+        var text = input.FindAll<Label>().Single(label => label.ActiveInHierarchy && label.Text == input.Text);
+        var shown = GameDriver.ScreenRect(text);
+        var layout = text.Layout;
+        Assert.True(layout.Lines.Count > 3, $"{layout.Lines.Count} lines");
+        // Each line is either wholly inside the field or wholly scrolled out of it, never cut across.
+        var scale = shown.Height / text.Size.Y;
+        Assert.All(layout.Lines, line =>
+        {
+            var (top, bottom) = (shown.Top + line.Top * scale, shown.Top + (line.Top + layout.LineHeight) * scale);
+            Assert.True(bottom <= field.Top + 0.5f || top >= field.Bottom - 0.5f || (top >= field.Top - 0.5f && bottom <= field.Bottom + 0.5f),
+                $"a line from {top} to {bottom} across a field from {field.Top} to {field.Bottom}");
+        });
+    }
+
+    [Fact]
     public async Task Helping_through_the_row_pays_once_and_then_offers_no_more_help()
     {
         await using var game = await StartOnline();
