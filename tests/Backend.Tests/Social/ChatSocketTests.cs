@@ -62,10 +62,8 @@ public sealed class ChatSocketTests
         var rooms = new ChatRooms(SigningKey.LoadOrCreate(BackendFolder.Open(test.DataDir)));
         using var aliceSocket = await ChatFrames.Open(test, alice.Account.GameToken);
         using var bobSocket = await ChatFrames.Open(test, bob.Account.GameToken);
-        await ChatFrames.Send(aliceSocket, "j1", "JoinRoom", rooms.Membership(alice.PlayerId, "garden-1", "Team", "English", "Bees", 1));
-        await ChatFrames.Next(aliceSocket, "RoomJoinResult");
-        await ChatFrames.Send(bobSocket, "j2", "JoinRoom", rooms.Membership(bob.PlayerId, "garden-1", "Team", "English", "Bees", 1));
-        await ChatFrames.Next(bobSocket, "RoomJoinResult");
+        await Seat(aliceSocket, rooms, alice.PlayerId, "j1");
+        await Seat(bobSocket, rooms, bob.PlayerId, "j2");
 
         const int Each = 15;
         JsonObject Post(string id) => new() { ["UniqueId"] = id, ["Text"] = id, ["Room"] = "garden-1", ["Language"] = "English", ["Persist"] = true };
@@ -110,10 +108,8 @@ public sealed class ChatSocketTests
         // Posted before the socket is back in its room, as a game does that reconnects and sends what waited.
         await ChatFrames.Send(bobSocket, "early", "PostUserMessage", Post("m-0", "too early"));
         var early = await ChatFrames.Next(bobSocket, "PostUserMessageResult");
-        await ChatFrames.Send(aliceSocket, "j1", "JoinRoom", rooms.Membership(alice.PlayerId, "garden-1", "Team", "English", "Bees", 1));
-        await ChatFrames.Next(aliceSocket, "RoomJoinResult");
-        await ChatFrames.Send(bobSocket, "j2", "JoinRoom", rooms.Membership(bob.PlayerId, "garden-1", "Team", "English", "Bees", 1));
-        await ChatFrames.Next(bobSocket, "RoomJoinResult");
+        await Seat(aliceSocket, rooms, alice.PlayerId, "j1");
+        await Seat(bobSocket, rooms, bob.PlayerId, "j2");
         await ChatFrames.Send(bobSocket, "long", "PostUserMessage", Post("m-long", new string('a', ChatCommands.MaxMessageLength + 1)));
         var tooLong = await ChatFrames.Next(bobSocket, "PostUserMessageResult");
         await ChatFrames.Send(bobSocket, "longer", "PostUserMessage", Post("m-longer", new string('\u0436', 1500)));
@@ -156,10 +152,8 @@ public sealed class ChatSocketTests
         var rooms = new ChatRooms(SigningKey.LoadOrCreate(BackendFolder.Open(test.DataDir)));
         using var aliceSocket = await ChatFrames.Open(test, alice.Account.GameToken);
         using var bobSocket = await ChatFrames.Open(test, bob.Account.GameToken);
-        await ChatFrames.Send(aliceSocket, "j1", "JoinRoom", rooms.Membership(alice.PlayerId, "garden-1", "Team", "English", "Bees", 1));
-        await ChatFrames.Next(aliceSocket, "RoomJoinResult");
-        await ChatFrames.Send(bobSocket, "j2", "JoinRoom", rooms.Membership(bob.PlayerId, "garden-1", "Team", "English", "Bees", 1));
-        await ChatFrames.Next(bobSocket, "RoomJoinResult");
+        await Seat(aliceSocket, rooms, alice.PlayerId, "j1");
+        await Seat(bobSocket, rooms, bob.PlayerId, "j2");
         JsonObject Post(string id, string text) =>
             new() { ["UniqueId"] = id, ["Text"] = text, ["Room"] = "garden-1", ["Language"] = "English", ["Persist"] = true };
 
@@ -313,5 +307,12 @@ public sealed class ChatSocketTests
 
         await Assert.ThrowsAnyAsync<WebSocketException>(() => socket.ConnectAsync(
             new Uri(test.Backend.BaseUrl.Replace("http://", "ws://", StringComparison.Ordinal) + "/Chat/ws?token=nobody"), TestContext.Current.CancellationToken));
+    }
+
+    /// <summary>Seats a player's socket in the team room the tests share and waits for the room's answer.</summary>
+    static async Task Seat(ClientWebSocket socket, ChatRooms rooms, long playerId, string requestId)
+    {
+        await ChatFrames.Send(socket, requestId, "JoinRoom", rooms.Membership(playerId, "garden-1", "Team", "English", "Bees", 1));
+        await ChatFrames.Next(socket, "RoomJoinResult");
     }
 }
