@@ -11,7 +11,8 @@ namespace Tovaline.Rules.Tests.Simulation;
 
 /// <summary>
 /// Every command that can answer an error, sent through the one way in while the player's state refuses it: the
-/// refusal comes back at once, nothing runs, nothing is saved, and the game goes on.
+/// refusal comes back at once, nothing runs, nothing is saved, and the game goes on. Over those states and over states
+/// where each command can run, its refusal says exactly what its execution answers.
 /// </summary>
 public sealed class RefusedCommandTests : IDisposable
 {
