@@ -1,6 +1,6 @@
 using Tovaline.Client.Features.Messaging.Messages;
-using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Notifications;
+using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Messaging.Support;
 using Tovaline.Client.UI;
