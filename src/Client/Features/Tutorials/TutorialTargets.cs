@@ -14,10 +14,6 @@ public static class TutorialTargets
     /// <summary>Marks the known nodes under a freshly shown scene or dialog.</summary>
     public static void MarkKnown(Node? owner)
     {
-        if (owner is null)
-        {
-            return;
-        }
         if (owner is not ITutorialTargets targets)
         {
             return;
