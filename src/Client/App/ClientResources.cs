@@ -33,6 +33,7 @@ public static class ClientResources
         Resources.Register(EditTeamMemberDialog.Asset, () => new EditTeamMemberDialog());
         TeamEmblems.Register();
         Resources.Register(FeatureBar.Asset, BootBar);
+        Resources.Register(FeatureBar.TownAsset, () => new TownRewardsHud());
         ShopResources.Install();
         MessagingResources.Install();
         MergeResources.Register();

@@ -12,8 +12,10 @@ public static class ScreenRouteSlots
     static ISupportMailPrompt? _supportMail;
     static IBoardScreens? _board;
     static IDeveloperScreens? _developer;
+    static IMessageScreens? _messages;
+    static DeveloperActions _developerActions = new();
 
-    static ScreenRouteSlots() => StaticState.Register(() => (_shop, _settings, _supportMail, _board, _developer) = (null, null, null, null, null));
+    static ScreenRouteSlots() => StaticState.Register(() => (_shop, _settings, _supportMail, _board, _developer, _messages, _developerActions) = (null, null, null, null, null, null, new()));
 
     extension(ServiceLocator)
     {
@@ -45,6 +47,15 @@ public static class ScreenRouteSlots
         {
             get => _developer;
             set => _developer = value;
+        }
+
+        /// <summary>The tools that features add to the developer dialog.</summary>
+        public static DeveloperActions DeveloperActions => _developerActions;
+
+        public static IMessageScreens? MessageScreens
+        {
+            get => _messages;
+            set => _messages = value;
         }
     }
 }

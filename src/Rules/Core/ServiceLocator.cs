@@ -3,7 +3,6 @@ using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Model.Features;
-using Tovaline.Rules.Model.Grants;
 using Tovaline.Rules.Model.Requirements;
 using Tovaline.Rules.Model.Resources;
 
@@ -32,7 +31,6 @@ public static class ServiceLocator
 
     /// <summary>The checks of conditions outside the player record, such as a running social event.</summary>
     public static ViewRequirementsManager? ViewRequirements { get; set; }
-    public static GrantManager? Grants { get; set; }
     public static ResourceConversionManager? ResourceConversion { get; set; }
     public static ShopManager? ShopManager { get; set; }
 
@@ -51,7 +49,6 @@ public static class ServiceLocator
         Admin = null;
         Requirements = null;
         ViewRequirements = null;
-        Grants = null;
         ResourceConversion = null;
         ShopManager = null;
     }

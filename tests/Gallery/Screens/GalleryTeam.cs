@@ -45,9 +45,9 @@ public static class GalleryTeam
 
         social.Profiles.Add(result.Me!);
         var teams = new GameTeamManager();
-        ServiceLocator.Teams = teams;
+        ServiceLocator.GameTeams = teams;
         var chat = new GameChatManager();
-        ServiceLocator.Chat = chat;
+        ServiceLocator.GameChat = chat;
         var joined = new ChatRoomJoinResultMessage();
         joined.Parse(JoinResult().ToJsonString());
         social.ChatService!.ProcessJoinResult(joined);

@@ -1,3 +1,4 @@
+using Tovaline.Client.App;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.UI;

@@ -39,7 +39,7 @@ public sealed class LootAndGrantTests : IDisposable
     {
         var player = _content.NewPlayer();
 
-        var result = GrantManager.Current.ProcessGrants(
+        var result = GrantManager.ProcessGrants(
             [Resource(TestContent.Coins, 10), Resource(TestContent.Coins, 5), Resource(TestContent.Gems, 3)],
             player,
             TestContent.Now,
@@ -59,7 +59,7 @@ public sealed class LootAndGrantTests : IDisposable
         var player = _content.NewPlayer();
         player.AdFreeDate = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(TestContent.Now.AddMinutes(endsInMinutes));
 
-        var result = GrantManager.Current.ProcessGrants([new Grant { GrantType = GrantType.ExtendAdFreeGrant, GrantAmount = 60 }], player, TestContent.Now, null);
+        var result = GrantManager.ProcessGrants([new Grant { GrantType = GrantType.ExtendAdFreeGrant, GrantAmount = 60 }], player, TestContent.Now, null);
 
         Assert.Equal(TestContent.Now.AddMinutes(expectedMinutes), player.AdFreeDate.ToDateTime());
         Assert.Empty(result.AllGrants);
@@ -72,7 +72,7 @@ public sealed class LootAndGrantTests : IDisposable
         LootTable(Table, LootTableRollType.All, 1, Outcome(0, Resource(TestContent.Coins, 7)));
         var player = _content.NewPlayer();
 
-        var result = GrantManager.Current.ProcessGrants([new Grant { GrantType = GrantType.LootTableGrant, GrantSubjectId = Table, GrantAmount = 2 }], player, TestContent.Now, null);
+        var result = GrantManager.ProcessGrants([new Grant { GrantType = GrantType.LootTableGrant, GrantSubjectId = Table, GrantAmount = 2 }], player, TestContent.Now, null);
 
         Assert.Equal(114, player.Coins);
         Assert.Equal([7, 7], result.AllGrants.Select(g => g.GrantAmount));

@@ -66,7 +66,7 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
             LogInventory(KnownETs.BullseyeEtid, "target");
             LogDAUCommand.Create(day).Enqueue().WrapErrors();
             ServiceLocator.AnalyticsHub?.LogDAU();
-            if (ServiceLocator.Teams?.MyTeam is { } team)
+            if (ServiceLocator.GameTeams?.MyTeam is { } team)
             {
                 Stats.Count("team_dau", "team", team.IsNewbieGuild ? "newbie" : "regular");
             }

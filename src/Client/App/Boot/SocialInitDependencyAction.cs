@@ -80,10 +80,10 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
         ServiceLocator.Events = events;
         events.Init();
         var teams = new GameTeamManager();
-        ServiceLocator.Teams = teams;
+        ServiceLocator.GameTeams = teams;
         teams.Init();
         var chat = new GameChatManager();
-        ServiceLocator.Chat = chat;
+        ServiceLocator.GameChat = chat;
         chat.Init();
         OnComplete();
     }

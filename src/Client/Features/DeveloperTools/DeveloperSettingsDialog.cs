@@ -2,24 +2,19 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Messaging;
-using Tovaline.Client.Features.Rewards;
-using Tovaline.Client.Features.Word;
-using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Settings;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Features.Ads;
 using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.DeveloperTools;
@@ -28,18 +23,14 @@ namespace Tovaline.Client.Features.DeveloperTools;
 /// The developer's panel of cheats, test flows and build facts. Every change to the player goes through a
 /// command; the buttons are built afresh each time the dialog opens.
 /// </summary>
-public sealed partial class DeveloperSettingsDialog : BaseDialog
+public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDialog
 {
     public const string SampleDialogAsset = "Elements/Dialogs/GenericDialog_2";
     public const string StartOverBody = "This will delete ALL your saved data and start over.";
     public const string ForgetMeBody = "This will forget your account on this device and start over as a new player.";
     public const string AdsDisabledCounter = "admin_ads_disabled";
 
-    /// <summary>The code the promotion test claims; the local backend publishes it.</summary>
-    public const string TestPromotionCode = "TIDEPOOL";
 
-
-    const int MapJump = 5;
     static readonly Logger _log = Logger.For<DeveloperSettingsDialog>();
 
     public static DeveloperDialogParams Display() => new DeveloperDialogParams().ShowOrAbandon();
@@ -112,7 +103,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         }),
         ("Reset Shop", false, () => ResetShop().WrapErrors()),
         ("Push Notifs", false, () => CloseAnd(() => PNTestDialog.Display())),
-        ("Send Local Notif", false, SendLocalNotification),
+        .. Tool("Send Local Notif"),
         ("Experiments", false, () => ExperimentOverridesDialog.Display().WrapErrors()),
         ("Start Over", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(StartOverBody, OnStartOverAnswered))),
         ("Forget Me", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(ForgetMeBody, OnForgetMeAnswered))),
@@ -126,7 +117,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             _log.Info("On restart clicked");
             MainGame.Instance?.Restart();
         }),
-        ("Test Ads", false, () => AdsTestDialog.Display()),
+        .. Tool("Test Ads"),
         ("Sample Popup", false, () =>
         {
             _log.Info("Opening sample popup");
@@ -157,20 +148,17 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         ("Finish Episode Delay", false, () => SendAndWait("Episode will finish in 30 seconds", AdminCommand.DevAction("FinishEpisodeDelay", 30), FinishEpisodeOutcome)),
         ("Skip Tutorials", false, () => SendAndWait("Setting all tutorials to complete", AdminCommand.DevAction("SkipTutorials"), SkipTutorialsOutcome)),
         ("Force Unlock Events", false, () => SendAndWait("Unlocking all events", AdminCommand.DevAction("ForceUnlockEpisodes"), ForceUnlockEpisodesOutcome)),
-        ("Prize Wheel", false, () => PrizeWheelDialog.Display()),
+        .. Tool("Prize Wheel"),
         ("Discover All Items", false, () => SendAndWait("Discovering all items now", AdminCommand.DevAction("DiscoverAllItems"), DiscoverAllItemsOutcome)),
-        .. MapTools(),
+        .. Tool("Jump 5 Levels"),
+        .. Tool("Animate Token"),
     ];
 
-    /// <summary>Over the word mode's level map, its two developer moments: a jump over levels and a look at the token's advance.</summary>
-    (string Label, bool Dangerous, Action Effect)[] MapTools() =>
-        GameState.WordScreens.LevelMap is { } map && ServiceLocator.UI?.IsSceneActive(UIManager.LevelScene) == true
-            ?
-            [
-                ("Jump 5 Levels", false, () => CloseAnd(() => map.JumpLevels(MapJump).WrapErrors())),
-                ("Animate Token", false, () => CloseAnd(() => map.TestAnimateAvatarMoment().WrapErrors())),
-            ]
-            : [];
+    // A feature's tool, where that feature added one and it has a place now.
+    (string Label, bool Dangerous, Action Effect)[] Tool(string label) =>
+        ServiceLocator.DeveloperActions.Effect(label, this) is { } effect ? [(label, false, effect)] : [];
+
+    public void Report(string outcome) => OutcomeText.Text = outcome;
 
     /// <summary>Completes the named task and everything before it, then restarts so that the task graph is rebuilt.</summary>
     public void OnProgressToTask() => ProgressToTask().WrapErrors();
@@ -235,8 +223,6 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         SetForeignGameStateCommand.Create(map).Enqueue().WrapErrors();
     }
 
-    public void OnTestPromoCommandClicked() => ServiceLocator.ShopManager?.ApplyPromotionCode(TestPromotionCode, true).WrapErrors();
-
     async Task ResetShop()
     {
         Sound();
@@ -248,21 +234,6 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
         Close();
         ServiceLocator.ShopScreens?.OpenShop(null);
-    }
-
-    void SendLocalNotification()
-    {
-        if (ServiceLocator.LocalNotifs is not { } notifications)
-        {
-            OutcomeText.Text = "Nothing scheduled: this platform has no local notifications.";
-            return;
-        }
-
-        var at = Clock.UtcNow.AddSeconds(91);
-        notifications.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
-        _log.Info("Scheduled test local notif in " + at.ToString(CultureInfo.InvariantCulture) + " seconds.");
-        OutcomeText.Text = "A test notification is due at " + at.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture) + ", 91 seconds from now"
-            + (ServiceLocator.NotificationScheduler?.Destination is { } file ? "; this device shows none, it is written to " + file + "." : ".");
     }
 
     void ReportTestError()
@@ -319,7 +290,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         MainGame.Instance?.Restart();
     }
 
-    void CloseAnd(Action then)
+    public void CloseAnd(Action then)
     {
         Close();
         then();
@@ -369,7 +340,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         Line("Platform: " + environment?.Platform + HostNote);
         Line("Application Version: " + environment?.AppVersion?.ToVersionString());
         Line("Manifest Version: " + (ServiceLocator.Manifest?.LoadedVersionString ?? "none"));
-        foreach (var line in AdFrequencyLines())
+        foreach (var line in ServiceLocator.DeveloperActions.Facts())
         {
             Line(line);
         }
@@ -392,24 +363,6 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
     /// <summary>The device's push token as the push service hands it over; none without a push service.</summary>
     static async Task<string?> PushToken() => ServiceLocator.PushMessaging is { } push ? await push.GetToken() : null;
-
-    static IEnumerable<string> AdFrequencyLines()
-    {
-        if (ServiceLocator.AdMediation is not { RunTimeFrequencyEnabled: true } ads)
-        {
-            return ["Ad Frequency: Not Configured"];
-        }
-
-        if (ads.GetPlayerAdTuning() is not { } tuning)
-        {
-            return ["Ad Frequency: MAPPING FAILURE"];
-        }
-
-        var player = GameState.Player;
-        var engagement = player is null ? AdTuningEngagement.Unknown : (AdTuningEngagement)GameAdTuning.GetEngagementLevel(player, ads.GetEngagementThreshold);
-        var progression = player is null ? AdTuningProgression.Unknown : (AdTuningProgression)GameAdTuning.GetProgressionLevel(player, ads.GetProgressionThreshold);
-        return ["Ad Frequency: " + tuning.Describe(), "Player Behaviour: E:" + engagement + ",P:" + progression];
-    }
 
     /// <summary>
     /// The game presents itself as an Android build wherever content, the backend and the notification rules ask;

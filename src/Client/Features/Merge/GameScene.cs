@@ -15,9 +15,19 @@ namespace Tovaline.Client.Features.Merge;
 /// The merge scene: one board with its item panel, storage and queue buttons, and the loop that turns elapsed
 /// item timers into commands every tenth of a second of real time while no dialog is open.
 /// </summary>
-public sealed partial class GameScene : BaseScene, IResourceBar, IBoardView
+public sealed partial class GameScene : BaseScene, IResourceBar, IBoardView, ITutorialTargets
 {
     public const string ResourcePath = "SceneElements/GameScene/GameScene";
+
+    static readonly (string Node, string Id)[] _tutorialTargets =
+    [
+        ("HomeButton", TutorialIds.Home),
+        (nameof(StorageButton), TutorialIds.Storage),
+        (nameof(SpecialItemQueue), TutorialIds.Queue),
+        ("Energy", TutorialIds.Energy),
+        (nameof(ItemInfoPanel), TutorialIds.ItemPanel),
+        ("SellButton", TutorialIds.Sell),
+    ];
 
     static readonly Logger _log = Logger.For<GameScene>();
 
@@ -40,6 +50,8 @@ public sealed partial class GameScene : BaseScene, IResourceBar, IBoardView
     }
 
     /// <summary>Seconds after set-up before the first timer pass.</summary>
+    public IReadOnlyList<(string Node, string Id)> TutorialTargets => _tutorialTargets;
+
     public float AnimationStartDelay { get; init; } = 1.0f;
 
     public long BoardId => _boardId;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
@@ -74,7 +73,7 @@ public sealed class StorageDialog : BaseDialog
             slot.OnItemMovedToBoard = UpdateUI;
             if (i == 0)
             {
-                TutorialTargets.Mark(slot, TutorialIds.StorageItem);
+                ServiceLocator.BoardTutorial?.MarkTarget(slot, TutorialIds.StorageItem);
             }
             _storageListItems.Add(slot);
         }

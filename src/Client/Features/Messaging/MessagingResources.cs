@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Messaging.Support;
@@ -8,7 +9,7 @@ using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Messaging;
 
-/// <summary>The messaging dialogs by their resource paths, and the settings' support button.</summary>
+/// <summary>The messaging dialogs by their resource paths, the settings' support button and the messages' button for other screens.</summary>
 public static class MessagingResources
 {
     public static void Install()
@@ -21,5 +22,7 @@ public static class MessagingResources
         Resources.Register(RateAppSoftPromptDialogParams.Asset, () => new RateAppSoftPromptDialog());
         Resources.Register(ScribloomPromoDialogParams.Asset, () => new ScribloomPromoDialog());
         ServiceLocator.SupportMailPrompt = new SupportMailPrompt();
+        ServiceLocator.MessageScreens = new MessageScreens();
+        ServiceLocator.DeveloperActions.Add("Send Local Notif", dialog => () => TestNotification.Send(dialog));
     }
 }

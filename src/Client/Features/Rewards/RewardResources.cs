@@ -22,5 +22,6 @@ public static class RewardResources
         Resources.Register(SubscriptionSignupSingleDialogParams.Asset, () => new SubscriptionSignupSlimDialog());
         ServiceLocator.SettingsRoutes = new RewardSettingsRoutes();
         ServiceLocator.RewardScreens = new RewardScreens();
+        ServiceLocator.DeveloperActions.Add("Prize Wheel", _ => () => PrizeWheelDialog.Display());
     }
 }

@@ -90,7 +90,7 @@ public sealed class ChatMessageClicker : ChatRequestMessage
 
         var clicker = request.Clickers.GetValueOrDefault(record.PlayerId) ?? record;
         TextLabel.Text = Loc.Alize(LocalizationSheet.General, "guild_help_clicker", new Dictionary<string, string?> { ["name"] = item.SentBy?.ScreenNameWithoutSuffix ?? "" });
-        if (ServiceLocator.Teams?.IsBeingClaimed(request, clicker.PlayerId) == true)
+        if (ServiceLocator.GameTeams?.IsBeingClaimed(request, clicker.PlayerId) == true)
         {
             ClaimingState.Active = true;
         }
@@ -108,7 +108,7 @@ public sealed class ChatMessageClicker : ChatRequestMessage
 
     async Task BeginClaim()
     {
-        if (Request is not { } request || CurrRecord is not { ClickerRecord: { } record } item || ServiceLocator.Teams is not { } teams)
+        if (Request is not { } request || CurrRecord is not { ClickerRecord: { } record } item || ServiceLocator.GameTeams is not { } teams)
         {
             return;
         }

@@ -50,7 +50,7 @@ public sealed class ChatMessageOtherRequest : ChatOpenRequestMessage
     public override void Render()
     {
         base.Render();
-        if (Request is not { } request || ServiceLocator.Teams is not { } teams)
+        if (Request is not { } request || ServiceLocator.GameTeams is not { } teams)
         {
             return;
         }
@@ -87,7 +87,7 @@ public sealed class ChatMessageOtherRequest : ChatOpenRequestMessage
         var uniqueId = CurrRecord?.UniqueId ?? request.UniqueId;
         var grant = ClickerGrant;
         Stats.Count("request", "click", request.Type, "", "", "");
-        var paid = ServiceLocator.Teams is { } teams && await teams.ClickRequest(request, "");
+        var paid = ServiceLocator.GameTeams is { } teams && await teams.ClickRequest(request, "");
         if (IsDestroyed)
         {
             return;

@@ -156,7 +156,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         }
 
         LeftLevelCarouselArrow.Active = RightLevelCarouselArrow.Active = _validThresholds.Count > 1;
-        var emblems = ServiceLocator.Teams?.EmblemOptions ?? [];
+        var emblems = ServiceLocator.GameTeams?.EmblemOptions ?? [];
         string emblem;
         if (CurrentTeam is { } team)
         {
@@ -266,7 +266,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     async Task Create()
     {
-        if (CheckedName() is not { } name || ServiceLocator.Teams is not { } teams || GameState.Player is not { } player)
+        if (CheckedName() is not { } name || ServiceLocator.GameTeams is not { } teams || GameState.Player is not { } player)
         {
             return;
         }
@@ -321,7 +321,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     async Task Save()
     {
-        if (CheckedName() is not { } name || ServiceLocator.Teams is not { } teams)
+        if (CheckedName() is not { } name || ServiceLocator.GameTeams is not { } teams)
         {
             return;
         }

@@ -82,7 +82,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
         Parameters = ParametersAs<EditTeamMemberDialogParams>();
         Fill(Profile = Parameters.Profile);
         // A leader hands the lead on; an officer puts out only those below them.
-        var myRole = ServiceLocator.Teams?.MyTeam?.GetRole(GameState.Player?.Id ?? 0) ?? TeamRole.NotAMember;
+        var myRole = ServiceLocator.GameTeams?.MyTeam?.GetRole(GameState.Player?.Id ?? 0) ?? TeamRole.NotAMember;
         KickButton.Active = (int)myRole > (int)Parameters.Member.Role;
         MakeLeaderButton.Active = myRole is TeamRole.Admin or TeamRole.SecretAdmin;
         LoadPicture(Profile).WrapErrors();
@@ -122,7 +122,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
 
     async Task Kick()
     {
-        if (ServiceLocator.Teams is not { } teams || Parameters is not { } parameters
+        if (ServiceLocator.GameTeams is not { } teams || Parameters is not { } parameters
             || !await Ask("kick_player_header", "kick_player_body", parameters))
         {
             return;
@@ -144,7 +144,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
 
     async Task MakeLeader()
     {
-        if (ServiceLocator.Teams is not { } teams || Parameters is not { } parameters
+        if (ServiceLocator.GameTeams is not { } teams || Parameters is not { } parameters
             || !await Ask("abdicate_header", "abdicate_body", parameters))
         {
             return;
@@ -173,7 +173,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
         var names = new Dictionary<string, string?>
         {
             ["playerName"] = RichText.Escape(parameters.Profile.ScreenNameWithoutSuffix),
-            ["teamName"] = RichText.Escape(ServiceLocator.Teams?.MyTeam?.TeamNameWithoutSuffix),
+            ["teamName"] = RichText.Escape(ServiceLocator.GameTeams?.MyTeam?.TeamNameWithoutSuffix),
         };
         return ConfirmDialog.DisplayAsync(
             ConfirmDisposition.Warning,

@@ -132,7 +132,7 @@ public sealed class TeamCell : ListCellItem
 
     async Task Join()
     {
-        if (CurrTeam is not { } team || ServiceLocator.Teams is not { } teams)
+        if (CurrTeam is not { } team || ServiceLocator.GameTeams is not { } teams)
         {
             return;
         }

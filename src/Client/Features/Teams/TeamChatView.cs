@@ -149,7 +149,7 @@ public sealed class TeamChatView : Node
     {
         ContainingDialog = dialog;
         ChatContents.Init();
-        if (ServiceLocator.Chat is { } chat && ServiceLocator.Teams is { } teams && !_subscribed)
+        if (ServiceLocator.GameChat is { } chat && ServiceLocator.GameTeams is { } teams && !_subscribed)
         {
             chat.OnChatRoomLoaded += OnChatRoomLoaded;
             chat.OnChatRoomLeft += OnChatRoomLeft;
@@ -168,7 +168,7 @@ public sealed class TeamChatView : Node
 
         OnlineMemberCountLabel.Text = "-";
         UpdateRequestButton();
-        if (ServiceLocator.Chat?.TeamChat is { } room)
+        if (ServiceLocator.GameChat?.TeamChat is { } room)
         {
             Watch(room);
             ReloadChatFromTeamRoom().WrapErrors();
@@ -181,11 +181,11 @@ public sealed class TeamChatView : Node
 
     /// <summary>The request as the team holds it now: every refresh brings new request objects.</summary>
     public TeamMemberRequest? CurrentRequest(ChatItemData item) =>
-        item.Request is { } held && ServiceLocator.Teams?.MyTeam?.GetMember(held.PlayerId)?.GetTeamMemberRequest(held.UniqueId) is { } current ? current : item.Request;
+        item.Request is { } held && ServiceLocator.GameTeams?.MyTeam?.GetMember(held.PlayerId)?.GetTeamMemberRequest(held.UniqueId) is { } current ? current : item.Request;
 
     public async Task ReloadChatFromTeamRoom()
     {
-        if (TeamRoom is not { } room || ServiceLocator.Teams?.MyTeam is not { } team || ServiceLocator.Social?.Profiles is not { } profiles)
+        if (TeamRoom is not { } room || ServiceLocator.GameTeams?.MyTeam is not { } team || ServiceLocator.Social?.Profiles is not { } profiles)
         {
             return;
         }
@@ -259,7 +259,7 @@ public sealed class TeamChatView : Node
             }
 
             var loaded = await profiles.LoadPlayerProfiles(authors);
-            if (IsDestroyed || ServiceLocator.Teams?.MyTeam is null)
+            if (IsDestroyed || ServiceLocator.GameTeams?.MyTeam is null)
             {
                 return;
             }
@@ -308,7 +308,7 @@ public sealed class TeamChatView : Node
     public void UpdateOnlineMembers() =>
         OnlineMemberCountLabel.Text = Offline ? Loc.Alize("guild_chat_offline")
             : _joinFailed && TeamRoom is null ? Loc.Alize("guild_chat_join_failed")
-            : TeamRoom is { } room && ServiceLocator.Teams?.MyTeam is { } team ? OnlineText(room.PlayersCurrentlyHere.Count, team.MaxCapacity)
+            : TeamRoom is { } room && ServiceLocator.GameTeams?.MyTeam is { } team ? OnlineText(room.PlayersCurrentlyHere.Count, team.MaxCapacity)
             : "";
 
     /// <summary>
@@ -390,7 +390,7 @@ public sealed class TeamChatView : Node
             return;
         }
 
-        if (ServiceLocator.Chat is not { } chat)
+        if (ServiceLocator.GameChat is not { } chat)
         {
             return;
         }
@@ -421,7 +421,7 @@ public sealed class TeamChatView : Node
 
     protected override void OnDestroy()
     {
-        if (_subscribed && ServiceLocator.Chat is { } chat && ServiceLocator.Teams is { } teams)
+        if (_subscribed && ServiceLocator.GameChat is { } chat && ServiceLocator.GameTeams is { } teams)
         {
             chat.OnChatRoomLoaded -= OnChatRoomLoaded;
             chat.OnChatRoomLeft -= OnChatRoomLeft;
@@ -454,7 +454,7 @@ public sealed class TeamChatView : Node
         // The button stays as it is, only still, until the service answers: the wait comes with a posted request.
         RequestButton.Interactable = false;
         _posting = true;
-        var response = ServiceLocator.Teams is { } teams ? await teams.PostTeamRequest(TeamMemberRequest.RequestTypeCoins) : null;
+        var response = ServiceLocator.GameTeams is { } teams ? await teams.PostTeamRequest(TeamMemberRequest.RequestTypeCoins) : null;
         if (IsDestroyed)
         {
             return;
@@ -469,7 +469,7 @@ public sealed class TeamChatView : Node
             return;
         }
 
-        if (ServiceLocator.Teams?.MyTeam?.GetMember(Me) is { } me)
+        if (ServiceLocator.GameTeams?.MyTeam?.GetMember(Me) is { } me)
         {
             HandleNewRequest(me, posted);
         }
@@ -481,10 +481,10 @@ public sealed class TeamChatView : Node
     /// <summary>Ask, or wait, saying for how long; ticked once a second so that the button comes back by itself.</summary>
     void UpdateRequestButton()
     {
-        var coolingDown = ServiceLocator.Teams?.IsOnSendCoolDown(TeamMemberRequest.RequestTypeCoins) ?? true;
+        var coolingDown = ServiceLocator.GameTeams?.IsOnSendCoolDown(TeamMemberRequest.RequestTypeCoins) ?? true;
         RequestCoolDownButton.Active = coolingDown;
         RequestButton.Active = !coolingDown;
-        RequestCoolDownButton.Text = coolingDown && ServiceLocator.Teams?.SendCoolDownLeft(TeamMemberRequest.RequestTypeCoins) is { } left
+        RequestCoolDownButton.Text = coolingDown && ServiceLocator.GameTeams?.SendCoolDownLeft(TeamMemberRequest.RequestTypeCoins) is { } left
             ? Loc.Alize(LocalizationSheet.General, "guild_chat_ask_wait_time", new Dictionary<string, string?> { ["time"] = Durations.Words(left) })
             : Loc.Alize("guild_chat_ask_wait");
     }
@@ -654,7 +654,7 @@ public sealed class TeamChatView : Node
     /// <summary>Requests and helpers that the team brought while a build ran, and that the build did not show.</summary>
     void PickUpMissedRequests()
     {
-        if (ServiceLocator.Teams?.MyTeam is not { } team)
+        if (ServiceLocator.GameTeams?.MyTeam is not { } team)
         {
             return;
         }

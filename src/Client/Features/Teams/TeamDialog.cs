@@ -46,7 +46,7 @@ public sealed partial class TeamDialog : AnswerDialog
 
     public bool HasFetchedRecommendations { get; private set; }
 
-    public static Team? MyTeam => ServiceLocator.Teams?.MyTeam;
+    public static Team? MyTeam => ServiceLocator.GameTeams?.MyTeam;
 
     static ProfileManager? Profiles => ServiceLocator.Social?.Profiles;
 
@@ -66,7 +66,7 @@ public sealed partial class TeamDialog : AnswerDialog
         TabButtons.OnActiveTabChanged = OnActiveTabChanged;
         _currTeam = MyTeam;
         string initialTab;
-        if (MyTeam is not null && ServiceLocator.Chat?.Enabled == true)
+        if (MyTeam is not null && ServiceLocator.GameChat?.Enabled == true)
         {
             ChatTab.Active = true;
             TeamChat.Init(this);
@@ -86,7 +86,7 @@ public sealed partial class TeamDialog : AnswerDialog
         }
 
         // Without a team as well: an applicant's dialog turns into the team's once the approval arrives.
-        if (ServiceLocator.Teams is { } teams && !_isSubscribedToUpdates)
+        if (ServiceLocator.GameTeams is { } teams && !_isSubscribedToUpdates)
         {
             teams.OnCurrentTeamUpdated += OnCurrentTeamUpdated;
             _isSubscribedToUpdates = true;
@@ -99,7 +99,7 @@ public sealed partial class TeamDialog : AnswerDialog
 
     protected override void OnDestroy()
     {
-        if (_isSubscribedToUpdates && ServiceLocator.Teams is { } teams)
+        if (_isSubscribedToUpdates && ServiceLocator.GameTeams is { } teams)
         {
             teams.OnCurrentTeamUpdated -= OnCurrentTeamUpdated;
             _isSubscribedToUpdates = false;
@@ -140,7 +140,7 @@ public sealed partial class TeamDialog : AnswerDialog
 
     public void RefreshRequestsTab()
     {
-        if (ServiceLocator.Teams is not { CurrentPlayerIsAtLeastOfficer: true } || MyTeam is not { } team)
+        if (ServiceLocator.GameTeams is not { CurrentPlayerIsAtLeastOfficer: true } || MyTeam is not { } team)
         {
             RequestsTab.Active = false;
             ShowTabsWhenThereIsAChoice();
@@ -188,7 +188,7 @@ public sealed partial class TeamDialog : AnswerDialog
             loaded[mine.PlayerId] = mine;
         }
 
-        EditPromptLabel.Active = ServiceLocator.Teams?.CurrentPlayerIsAtLeastOfficer == true;
+        EditPromptLabel.Active = ServiceLocator.GameTeams?.CurrentPlayerIsAtLeastOfficer == true;
         var rows = team.Roster.Select(member =>
         {
             var profile = loaded.GetValueOrDefault(member.PlayerId);
@@ -224,7 +224,7 @@ public sealed partial class TeamDialog : AnswerDialog
             return;
         }
 
-        if (record.PlayerId == GameState.Player?.Id || ServiceLocator.Teams?.CurrentPlayerIsAtLeastOfficer != true
+        if (record.PlayerId == GameState.Player?.Id || ServiceLocator.GameTeams?.CurrentPlayerIsAtLeastOfficer != true
             || MyTeam?.GetMember(record.PlayerId) is not { } member)
         {
             TeamMateCard.Display(profile).WrapErrors();
@@ -266,7 +266,7 @@ public sealed partial class TeamDialog : AnswerDialog
         SearchLoadingScreen.Active = true;
         try
         {
-            var found = ServiceLocator.Teams is { } teams ? await teams.Recommend() : null;
+            var found = ServiceLocator.GameTeams is { } teams ? await teams.Recommend() : null;
             if (IsClosed)
             {
                 return;
@@ -314,7 +314,7 @@ public sealed partial class TeamDialog : AnswerDialog
         SearchLoadingScreen.Active = true;
         try
         {
-            var found = ServiceLocator.Teams is { } teams ? await teams.Search(term) : null;
+            var found = ServiceLocator.GameTeams is { } teams ? await teams.Search(term) : null;
             if (!IsClosed)
             {
                 Fill(SearchContents, found);
@@ -376,7 +376,7 @@ public sealed partial class TeamDialog : AnswerDialog
     {
         cell.MarkApproved(data.PlayerId);
         _acceptedThisSession.Add(data.PlayerId);
-        if (ServiceLocator.Teams is { } teams && !await teams.ApproveJoinRequest(data.Request))
+        if (ServiceLocator.GameTeams is { } teams && !await teams.ApproveJoinRequest(data.Request))
         {
             _acceptedThisSession.Remove(data.PlayerId);
             cell.Restore(data.PlayerId);
@@ -387,7 +387,7 @@ public sealed partial class TeamDialog : AnswerDialog
     {
         _ignoredThisSession.Add(data.PlayerId);
         cell.MarkIgnored(data.PlayerId);
-        if (ServiceLocator.Teams is { } teams && !await teams.IgnoreJoinRequests([data.Request]))
+        if (ServiceLocator.GameTeams is { } teams && !await teams.IgnoreJoinRequests([data.Request]))
         {
             _ignoredThisSession.Remove(data.PlayerId);
             cell.Restore(data.PlayerId);

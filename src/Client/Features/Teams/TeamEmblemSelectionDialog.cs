@@ -56,7 +56,7 @@ public sealed class TeamEmblemSelectionDialog : BaseDialog
         _promise = Parameters.Promise;
         _originalSelection = _currentSelection = Parameters.CurrentSelection;
         EmblemOptions.Init();
-        var options = ServiceLocator.Teams?.EmblemOptions ?? [];
+        var options = ServiceLocator.GameTeams?.EmblemOptions ?? [];
         // As tall as the rows of emblems need, up to the most it shows before it scrolls: no empty band above the button.
         var rows = Math.Max(1, (options.Count + EmblemsPerRow - 1) / EmblemsPerRow);
         EmblemOptions.Size = EmblemOptions.Size with { Y = Math.Min(MostHeight, (rows * TeamEmblemOptionCell.CellSize) + 20) };

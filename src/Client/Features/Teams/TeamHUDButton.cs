@@ -64,7 +64,7 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
 
     public void Render()
     {
-        if (ServiceLocator.Teams is not { Enabled: true } teams || !GameTeamManager.IsUnlocked)
+        if (ServiceLocator.GameTeams is not { Enabled: true } teams || !GameTeamManager.IsUnlocked)
         {
             Active = false;
             return;
@@ -104,7 +104,7 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
     public void OnClick()
     {
         var profile = ServiceLocator.Social?.Profiles.Me;
-        var team = ServiceLocator.Teams?.MyTeam;
+        var team = ServiceLocator.GameTeams?.MyTeam;
         string? error = profile is null ? "Player had no active profile"
             : profile.GuildId <= 0 ? null
             : team is null ? "Player had a guild, but we failed to load it"

@@ -151,7 +151,7 @@ public sealed class TeamInfoDialog : AnswerDialog
 
     public void OnLeaveClicked()
     {
-        if (ServiceLocator.Teams?.MyTeam is not { } team || CurrTeam?.TeamId != team.TeamId)
+        if (ServiceLocator.GameTeams?.MyTeam is not { } team || CurrTeam?.TeamId != team.TeamId)
         {
             return;
         }
@@ -192,7 +192,7 @@ public sealed class TeamInfoDialog : AnswerDialog
 
     async Task Leave()
     {
-        if (ServiceLocator.Teams is not { } teams)
+        if (ServiceLocator.GameTeams is not { } teams)
         {
             return;
         }
@@ -219,7 +219,7 @@ public sealed class TeamInfoDialog : AnswerDialog
 
     async Task Join()
     {
-        if (ServiceLocator.Teams is not { } teams || CurrTeam is not { } team)
+        if (ServiceLocator.GameTeams is not { } teams || CurrTeam is not { } team)
         {
             return;
         }

@@ -13,13 +13,15 @@ public static class TeamsSlots
 
     extension(ServiceLocator)
     {
-        public static GameTeamManager? Teams
+        /// <summary>The game's side of the player's team; the service's client is <c>Social.TeamService</c>.</summary>
+        public static GameTeamManager? GameTeams
         {
             get => _teams;
             set => _teams = value;
         }
 
-        public static GameChatManager? Chat
+        /// <summary>The game's side of the team's chat; the service's client is <c>Social.ChatService</c>.</summary>
+        public static GameChatManager? GameChat
         {
             get => _chat;
             set => _chat = value;

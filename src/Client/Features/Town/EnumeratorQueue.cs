@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -28,7 +29,7 @@ public sealed class EnumeratorQueue : Node
     public float DelayBeforeCutscene { get; set; } = 0.3f;
     public float DelayBeforePanToTask { get; set; } = 0.2f;
     public float DelayBeforeAddTask { get; set; } = 0.1f;
-    public float DelayBeforeTutorial { get; set; } = 0.2f;
+    public float DelayBeforeTutorial { get; set; } = IWorldView.PauseBeforeTutorial;
     public float DelayBeforeFinal { get; set; }
 
     static EnumeratorQueue() => StaticState.Register(() => Instance = null);

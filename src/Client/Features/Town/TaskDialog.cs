@@ -17,9 +17,11 @@ namespace Tovaline.Client.Features.Town;
 /// One task: what it needs with how many the player has, what it gives, and the button that completes it or,
 /// while goods are missing, the one that goes to the board to make them.
 /// </summary>
-public sealed class TaskDialog : TownDialog
+public sealed class TaskDialog : TownDialog, ITutorialTargets
 {
     public const string Asset = "UI/Tovaline/Dialogs/TaskDialog";
+
+    static readonly (string Node, string Id)[] _tutorialTargets = [("Complete", TutorialIds.TaskComplete), ("Play", TutorialIds.TaskPlay)];
 
     public const float RewardAnimDuration = 0.75f;
     public const float ResourceMoveAnimDuration = 0.75f;
@@ -32,6 +34,8 @@ public sealed class TaskDialog : TownDialog
     readonly Row _itemsContainer = new() { Name = "Items", Size = new Vector2(980, 230), Spacing = 30, MainAlign = Alignment.Center };
     readonly Row _rewardsContainer = RewardRow("Rewards", 260);
     readonly List<RewardListItem> _rewardListItems = [];
+
+    public IReadOnlyList<(string Node, string Id)> TutorialTargets => _tutorialTargets;
 
     public TaskDialog()
     {

@@ -133,7 +133,20 @@ public sealed class WorldManager : IWorldView, IDisposable
         }
     }
 
+    public bool QueueTutorial(Func<Task> routine)
+    {
+        if (EnumeratorQueue.Instance is not { IsLive: true } queue)
+        {
+            return false;
+        }
+        queue.StartEnumerator(routine, EnumeratorQueue.TutorialPriority);
+        return true;
+    }
+
     public Task ZoomOutWorld() => Controller?.ZoomOutWorld() ?? Task.CompletedTask;
+
+    public IEnumerable<(Node Marker, Node? ReadyTick)> TaskMarkers =>
+        Controller is { } world ? world.FindAll<WorldTask>().Select(task => ((Node)task, task.IsReady ? (Node?)task.CanCompleteIndicator : null)) : [];
 
     public void HideActiveWorld()
     {

@@ -6,6 +6,7 @@ using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -17,9 +18,12 @@ namespace Tovaline.Client.Features.Town;
 /// The home scene: the heads-up display over the town, with the level, the way to the board, the task list with
 /// a badge of tasks ready to complete, and the settings. Showing it starts a due cutscene.
 /// </summary>
-public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
+public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder, ITutorialTargets
 {
     public const string SceneName = UIManager.WorldScene;
+
+    static readonly (string Node, string Id)[] _tutorialTargets =
+        [("Board", TutorialIds.Board), ("TaskList", TutorialIds.TaskList), ("Episodes", TutorialIds.Episodes), ("Energy", TutorialIds.Energy)];
 
     /// <summary>Where the scene loader finds the scene.</summary>
     public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
@@ -33,6 +37,8 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     // curtains, and it must not start the new run's opening scene where nobody hides the buttons for it.
     CutsceneManager? _cutscenes;
     TaskManager? _tasks;
+
+    public IReadOnlyList<(string Node, string Id)> TutorialTargets => _tutorialTargets;
 
     public WorldScene()
     {
@@ -52,7 +58,10 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         var settings = top.Add(new SecondButton(Loc.Alize("settings"), 360, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
-        top.Add(new Messaging.Messages.MOTDButton());
+        if (ServiceLocator.MessageScreens?.MessagesButton() is { } messages)
+        {
+            top.Add(messages);
+        }
         // The currencies along the top edge, where resource rewards land; experience lands on the level bar below them.
         _resourceBar.LevelProgressBar = _levelBar;
         _levelBar.Held = () => _resourceBar.IsLocked(Rules.Content.KnownETs.XpResourceEtid);
@@ -88,7 +97,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         LoadGameSceneButton = bottom.Add(new MainButton(Loc.Alize("play_board"), 420, 150) { Name = "Board", Clicked = LoadGameScene });
         LoadGameSceneButton.Anchor = new Vector2(1, 0.5f);
         LoadGameSceneButton.Pivot = new Vector2(1, 0.5f);
-        HudContainer.Add(new Rewards.TownRewardsHud());
+        HudContainer.Add(Resources.Create(UI.FeatureBar.FeatureBar.TownAsset));
     }
 
     public Node HudContainer { get; }
@@ -278,7 +287,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         // The marker's picture between the top row's foot and the screen's sides, its foot a hand above the bottom row.
         var foot = controller.LocalToScreen(marker.AnchoredPosition);
         var picture = Corners(marker.Picture).ToArray();
-        var hand = (bottom.LocalToScreen(new Vector2(0, Tutorials.HandPlacement.Reach)) - bottom.LocalToScreen(Vector2.Zero)).Length();
+        var hand = (bottom.LocalToScreen(new Vector2(0, HandPlacement.Reach)) - bottom.LocalToScreen(Vector2.Zero)).Length();
         var width = Stage?.ScreenSize.X ?? float.MaxValue;
         if (picture.Min(c => c.Y) >= ScreenBottom(top) && foot.Y + hand <= ScreenTop(bottom) && picture.Min(c => c.X) >= 0 && picture.Max(c => c.X) <= width)
         {
@@ -300,7 +309,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         return ((Vector2[])[new(r.X, r.Y), new(r.X + r.Width, r.Y + r.Height)]).Select(node.LocalToScreen);
     }
 
-    public static void OnMOTDClicked() => Messaging.Messages.MOTDDialog.Display().WrapErrors();
+    public static void OnMOTDClicked() => ServiceLocator.MessageScreens?.ShowMessages().WrapErrors();
 
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
     {

@@ -27,6 +27,9 @@ public sealed class WorldTask : WorldObject, IPointerClickHandler, ICursorSource
 
     public int TaskEtid { get; set; }
 
+    /// <summary>Whether the task waits to be handed in: a task just handed in keeps its tick while it leaves.</summary>
+    public bool IsReady => CanCompleteIndicator.Active && ServiceLocator.TaskManager?.IsTaskComplete(TaskEtid) == false;
+
     public CursorShape Cursor => CursorShape.Hand;
 
     public void Setup(int taskEtid)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core.Scene;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Tutorials;

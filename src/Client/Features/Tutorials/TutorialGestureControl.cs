@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Tutorials;

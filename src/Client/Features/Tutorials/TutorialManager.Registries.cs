@@ -1,4 +1,5 @@
 using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Tutorials;
 
@@ -28,6 +29,8 @@ public sealed partial class TutorialManager
     public bool TryGetTutorialTextPanel(string id, out TutorialTextPanel? panel) => TryGet(_tutorialTextPanels, id, out panel);
 
     public ITutorialTextPanel? TextPanel(string id) => TryGetTutorialTextPanel(id, out var panel) ? panel : null;
+
+    public void MarkTarget(Node node, string id) => TutorialTargets.Mark(node, id);
 
     static void RegisterTutorialObject<T>(List<T> list, T item) => list.Add(item);
 

@@ -337,7 +337,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         // Goods ready for a town task are handed in where the player stands: their tick takes the hand before the
         // way to the board, and the step leads on once the task is in.
         if (scene == UIManager.GameScene && ServiceLocator.UI?.IsSceneActive(UIManager.WorldScene) == true
-            && ServiceLocator.WorldManager?.Controller?.WorldTasks.Values.Any(TutorialTargets.IsReady) == true)
+            && ServiceLocator.UI?.World?.TaskMarkers.Any(task => task.ReadyTick is not null) == true)
         {
             BeginPrompt(_readyTaskPrompt);
             return;

@@ -1,4 +1,5 @@
-using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Tutorials;
@@ -9,9 +10,8 @@ public static class TutorialPresentation
     /// <summary>Without a town on the stage the start waits the same pause on its own.</summary>
     public static void Queue(Func<Task> routine)
     {
-        if (EnumeratorQueue.Instance is { IsLive: true } queue)
+        if (ServiceLocator.UI?.World?.QueueTutorial(routine) == true)
         {
-            queue.StartEnumerator(routine, EnumeratorQueue.TutorialPriority);
             return;
         }
         Later(routine).WrapErrors();
@@ -19,7 +19,7 @@ public static class TutorialPresentation
 
     static async Task Later(Func<Task> routine)
     {
-        if (await TutorialPoll.Wait(new EnumeratorQueue().DelayBeforeTutorial, CancellationToken.None))
+        if (await TutorialPoll.Wait(IWorldView.PauseBeforeTutorial, CancellationToken.None))
         {
             await routine();
         }

@@ -1,6 +1,3 @@
-using Tovaline.Client.Core;
-using Tovaline.Client.Features.Merge;
-using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
@@ -9,40 +6,23 @@ using Tovaline.Rules.Core;
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>
-/// Makes the nodes of the board's and the town's views that tutorials point at known by their ids, without the
-/// views knowing: each gets a gesture marker and a highlight key, and a button also reports its clicks.
+/// Makes the nodes of the views that tutorials point at known by their ids: a scene or dialog names them, and
+/// each gets a gesture marker and a highlight key, and a button also reports its clicks.
 /// </summary>
 public static class TutorialTargets
 {
-    /// <summary>The named nodes of each scene or dialog type, with their ids.</summary>
-    static readonly (Type Owner, string Node, string Id)[] _named =
-    [
-        (typeof(GameScene), "HomeButton", TutorialIds.Home),
-        (typeof(GameScene), nameof(StorageButton), TutorialIds.Storage),
-        (typeof(GameScene), nameof(SpecialItemQueue), TutorialIds.Queue),
-        (typeof(GameScene), "Energy", TutorialIds.Energy),
-        (typeof(GameScene), nameof(ItemInfoPanel), TutorialIds.ItemPanel),
-        (typeof(GameScene), "SellButton", TutorialIds.Sell),
-        (typeof(WorldScene), "Board", TutorialIds.Board),
-        (typeof(WorldScene), "TaskList", TutorialIds.TaskList),
-        (typeof(WorldScene), "Episodes", TutorialIds.Episodes),
-        (typeof(WorldScene), "Energy", TutorialIds.Energy),
-        (typeof(TaskDialog), "Complete", TutorialIds.TaskComplete),
-        (typeof(TaskDialog), "Play", TutorialIds.TaskPlay),
-    ];
-
     /// <summary>Marks the known nodes under a freshly shown scene or dialog.</summary>
     public static void MarkKnown(Node? owner)
     {
-        if (owner is null)
+        if (owner is not ITutorialTargets targets)
         {
             return;
         }
-        foreach (var (type, name, id) in _named)
+        foreach (var (name, id) in targets.TutorialTargets)
         {
-            if (type.IsInstanceOfType(owner) && owner.FindAll<Node>().FirstOrDefault(n => n.Name == name) is { } node)
+            if (owner.FindAll<Node>().FirstOrDefault(n => n.Name == name) is { } node)
             {
-                Mark(node, id);
+                Mark(node, id, owner as IBoardView);
             }
         }
     }
@@ -59,22 +39,15 @@ public static class TutorialTargets
         {
             MarkKnown(dialog);
         }
-        if (ServiceLocator.WorldManager is { Controller: { } world })
+        foreach (var (marker, readyTick) in ui.World?.TaskMarkers ?? [])
         {
-            foreach (var task in world.FindAll<WorldTask>())
+            Mark(marker, TutorialIds.WorldTask);
+            if (readyTick is not null)
             {
-                Mark(task, TutorialIds.WorldTask);
-                if (IsReady(task))
-                {
-                    Mark(task.CanCompleteIndicator, TutorialIds.ReadyTask);
-                }
+                Mark(readyTick, TutorialIds.ReadyTask);
             }
         }
     }
-
-    /// <summary>Whether the marker's task waits to be handed in: a task just handed in keeps its tick while it leaves.</summary>
-    public static bool IsReady(WorldTask task) =>
-        task.CanCompleteIndicator.Active && ServiceLocator.TaskManager?.IsTaskComplete(task.TaskEtid) == false;
 
     /// <summary>
     /// Whether the item may be sold without costing the player a task or a source of items: no open task asks
@@ -99,16 +72,19 @@ public static class TutorialTargets
     }
 
     /// <summary>Gives a node its id once; a button then also raises its click for the tutorials and scripts.</summary>
-    public static void Mark(Node node, string id)
+    public static void Mark(Node node, string id) => Mark(node, id, null);
+
+    // The board's sell button is pointed at only while what its panel shows may be sold.
+    static void Mark(Node node, string id, IBoardView? board)
     {
         if (node.GetComponent<TutorialGestureMarker>() is not null)
         {
             return;
         }
         var marker = node.AddComponent(new TutorialGestureMarker(id));
-        if (id == TutorialIds.Sell && node.FindAncestor<ItemInfoPanel>() is { } panel)
+        if (id == TutorialIds.Sell && board is not null)
         {
-            marker.Ready = () => IsSpare(panel.ItemId);
+            marker.Ready = () => IsSpare(board.InfoPanelItemId);
         }
         node.AddComponent(new UXHighlightableElement(id, dupeIsError: false));
         if (node is Button button)

@@ -1,6 +1,8 @@
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Features.Word.Daily;
 using Tovaline.Client.Features.Word.LevelMap;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word;
 
@@ -10,6 +12,7 @@ public static class WordBoot
     public static IEnumerable<BaseDependencyAction> Steps()
     {
         WordResources.Register();
+        LevelMapDeveloperTools.Add(ServiceLocator.DeveloperActions);
         return
         [
             new LevelDataInitDependencyAction(),

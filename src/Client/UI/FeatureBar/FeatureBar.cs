@@ -18,6 +18,9 @@ public sealed class FeatureBar : Node
 {
     public const string Asset = "UI/Widgets/FeatureBar";
 
+    /// <summary>The town's HUD of reward entries around its feature bar, made by the composition.</summary>
+    public const string TownAsset = "UI/Widgets/TownRewardsHud";
+
     double _lastTick = double.MinValue;
     bool _hidden = true;
     Player? _subscribed;

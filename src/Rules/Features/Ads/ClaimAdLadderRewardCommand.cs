@@ -37,7 +37,7 @@ public sealed partial class ClaimAdLadderRewardCommand : IPlayerCommand
             state = new AdLadderState { CurrentTier = 0, BeginClaimTime = now.ToTimestamp() };
         }
 
-        GrantManager.Current.ProcessGrants(ladder.Tiers[state.CurrentTier].Grants, player, player.CommandTime, new GrantContext(GrantContextType.AdLadder));
+        GrantManager.ProcessGrants(ladder.Tiers[state.CurrentTier].Grants, player, player.CommandTime, new GrantContext(GrantContextType.AdLadder));
         state.CurrentTier++;
         player.AdLadders[EntityTemplateId] = state;
         return Task.FromResult(PlayerCommandResult.OK());

@@ -61,7 +61,7 @@ public sealed partial class ClaimW2EPromptReward : IPlayerCommand
 
         if (DidClaim && GrantRewards)
         {
-            GrantManager.Current.ProcessGrant(prompt.Grant, player, context.CurrentTime, null, new GrantContext(GrantContextType.W2E));
+            GrantManager.ProcessGrant(prompt.Grant, player, context.CurrentTime, null, new GrantContext(GrantContextType.W2E));
         }
 
         state.LevelsSinceLastForcedInterstitial = 0;

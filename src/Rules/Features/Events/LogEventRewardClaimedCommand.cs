@@ -47,7 +47,7 @@ public sealed partial class LogEventRewardClaimedCommand : IPlayerCommand
             player.ClaimedEventRewards.Add(EventId);
         }
 
-        GrantManager.Current.ProcessGrants(Grants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.Event));
+        GrantManager.ProcessGrants(Grants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.Event));
         return Task.FromResult(PlayerCommandResult.OK());
     }
 }

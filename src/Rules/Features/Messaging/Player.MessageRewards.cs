@@ -15,7 +15,7 @@ public sealed partial class Player
             return;
         }
 
-        GrantManager.Current.ProcessGrants(grants, this, time, new GrantContext(context));
+        GrantManager.ProcessGrants(grants, this, time, new GrantContext(context));
         paid.Add(id);
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class ApplyTrustedPromotionCodeCommand : IPlayerCommand, I
         }
 
         player.AppliedPromotionCodes.Add(PromotionCodes.Normalize(PromotionCode));
-        GrantManager.Current.ProcessGrants(Grants, player, player.CommandTime, new GrantContext(GrantContextType.PromoCode));
+        GrantManager.ProcessGrants(Grants, player, player.CommandTime, new GrantContext(GrantContextType.PromoCode));
         return RewardResults.Ok();
     }
 }

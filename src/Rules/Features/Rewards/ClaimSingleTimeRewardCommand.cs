@@ -36,7 +36,7 @@ public sealed partial class ClaimSingleTimeRewardCommand : IPlayerCommand
         }
 
         var reward = player.GetEntityTemplateById(EntityTemplateId)!.Components.SingleTimeGrant;
-        GrantManager.Current.ProcessGrants(reward.Grants, player, now, new GrantContext(GrantContextType.SingleTimeReward));
+        GrantManager.ProcessGrants(reward.Grants, player, now, new GrantContext(GrantContextType.SingleTimeReward));
         player.MarkSingleRewardClaimed(EntityTemplateId);
         return RewardResults.Ok();
     }

@@ -31,7 +31,7 @@ public sealed partial class ClaimSubscriberRewardsCommand : IPlayerCommand
             _log.Error("Player claimed " + CycleCount.ToString(CultureInfo.InvariantCulture) + " but we calculated " + pending.GrantCount.ToString(CultureInfo.InvariantCulture));
         }
 
-        GrantManager.Current.ProcessGrants(pending.Grants, player, now, new GrantContext(GrantContextType.Subscription));
+        GrantManager.ProcessGrants(pending.Grants, player, now, new GrantContext(GrantContextType.Subscription));
         player.ApplySubscriberRewards(pending.GrantCount, now);
         return RewardResults.Ok();
     }

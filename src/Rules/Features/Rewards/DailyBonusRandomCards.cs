@@ -87,7 +87,7 @@ public sealed partial class DailyBonusRandomCards : IDailyBonusImplementation, I
             return false;
         }
 
-        GrantManager.Current.ProcessGrant(card, player, currentTime, null, new GrantContext(GrantContextType.DailyBonus));
+        GrantManager.ProcessGrant(card, player, currentTime, null, new GrantContext(GrantContextType.DailyBonus));
         if (first)
         {
             cards.FirstCardClaimed = true;

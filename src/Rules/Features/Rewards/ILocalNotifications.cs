@@ -4,4 +4,7 @@ namespace Tovaline.Rules.Features.Rewards;
 public interface ILocalNotifications
 {
     void ScheduleLocalNotification(DateTime time, string textKey);
+
+    /// <summary>A reminder whose text is already written in the player's language.</summary>
+    void ScheduleWrittenNotification(DateTime time, string text);
 }

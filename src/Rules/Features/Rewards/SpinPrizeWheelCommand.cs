@@ -55,7 +55,7 @@ public sealed partial class SpinPrizeWheelCommand : IPlayerCommand
             : firstRewardIndex >= 0 ? firstRewardIndex
             : PrizeWheelComponent.ChooseWinningPrize(player, layout);
 
-        GrantManager.Current.ProcessGrant(layout[winner].Grant, player, now, null, new GrantContext(GrantContextType.PrizeWheel));
+        GrantManager.ProcessGrant(layout[winner].Grant, player, now, null, new GrantContext(GrantContextType.PrizeWheel));
         state.Spins--;
         state.TotalSpins++;
         PrizeWheelRewardGrantedModelEvent.Raise(player, winner, layout);

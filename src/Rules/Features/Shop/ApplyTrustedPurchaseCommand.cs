@@ -37,7 +37,7 @@ public sealed partial class ApplyTrustedPurchaseCommand : IPlayerCommand, IComma
         var template = player.GetEntityTemplateById(EntityTemplateId)!;
         var iap = template.Components.Iap;
 
-        GrantManager.Current.ProcessGrants(iap.Grants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.IAP));
+        GrantManager.ProcessGrants(iap.Grants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.IAP));
         player.TrackPurchase(template);
         return Task.FromResult(PlayerCommandResult.OK());
     }

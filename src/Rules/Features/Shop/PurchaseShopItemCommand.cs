@@ -37,7 +37,7 @@ public sealed partial class PurchaseShopItemCommand : IPlayerCommand
             return Task.FromResult(PlayerCommandResult.Error(CannotAfford(ShopItemId)));
         }
 
-        GrantManager.Current.ProcessGrants(item!.Contents, player, time, new GrantContext(GrantContextType.Shop));
+        GrantManager.ProcessGrants(item!.Contents, player, time, new GrantContext(GrantContextType.Shop));
         player.IncrementCounter(item.PurchasedCounterId, 1);
         return Task.FromResult(PlayerCommandResult.OK());
     }

@@ -61,7 +61,7 @@ public static class TeamRewardBooking
                 return;
             }
 
-            GrantManager.Current.ProcessGrants(grants, player, player.CommandTime, new GrantContext(context));
+            GrantManager.ProcessGrants(grants, player, player.CommandTime, new GrantContext(context));
         }
 
         player.RecentRequestsClicked.Add(key);

@@ -30,7 +30,7 @@ public sealed partial class CompleteEpisodeCommand : IPlayerCommand
         var grants = player.ActiveEpisode?.GetRewards(level) ?? [];
         if (grants.Count > 0)
         {
-            GrantManager.Current.ProcessGrants(grants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.EpisodeRewards));
+            GrantManager.ProcessGrants(grants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.EpisodeRewards));
         }
 
         player.RemoveBoardState(state.BoardId);

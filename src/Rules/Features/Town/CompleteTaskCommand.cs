@@ -51,7 +51,7 @@ public sealed partial class CompleteTaskCommand : IPlayerCommand
             }
         }
 
-        GrantManager.Current.ProcessGrants(task.CompletionRewards, player, containingCommand.CommandTime, new GrantContext(GrantContextType.TaskReward));
+        GrantManager.ProcessGrants(task.CompletionRewards, player, containingCommand.CommandTime, new GrantContext(GrantContextType.TaskReward));
         player.CompletedTasks.Add(TaskEtid);
 
         foreach (var presentation in player.ForcedPresentations.Values)

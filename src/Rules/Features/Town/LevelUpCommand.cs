@@ -24,7 +24,7 @@ public sealed partial class LevelUpCommand : IPlayerCommand
             player.PlayerXp -= need;
             if (rewards is { Count: > 0 })
             {
-                GrantManager.Current.ProcessGrants(rewards, player, containingCommand.CommandTime, new GrantContext(GrantContextType.LevelUp));
+                GrantManager.ProcessGrants(rewards, player, containingCommand.CommandTime, new GrantContext(GrantContextType.LevelUp));
             }
         }
 

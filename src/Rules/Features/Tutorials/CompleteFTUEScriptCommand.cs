@@ -34,7 +34,7 @@ public sealed partial class CompleteFTUEScriptCommand : IPlayerCommand
             return Task.FromResult(PlayerCommandResult.OK());
         }
         player.MarkUXScriptComplete(template);
-        GrantManager.Current.ProcessGrants(script.CompletionGrants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.FTUE));
+        GrantManager.ProcessGrants(script.CompletionGrants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.FTUE));
         return Task.FromResult(PlayerCommandResult.OK());
     }
 }

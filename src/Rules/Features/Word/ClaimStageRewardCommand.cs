@@ -23,7 +23,7 @@ public sealed partial class ClaimStageRewardCommand : IPlayerCommand
         }
 
         record!.HasClaimedRewards = true;
-        var granted = GrantManager.Current.ProcessGrantList(
+        var granted = GrantManager.ProcessGrantList(
             stage!.CompletionRewardEtid, player, containingCommand.CommandTime, new GrantContext(GrantContextType.ClaimStageReward));
         var result = PlayerCommandResult.OK();
         if (granted is not null)

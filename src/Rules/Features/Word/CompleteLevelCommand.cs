@@ -69,17 +69,16 @@ public sealed partial class CompleteLevelCommand : IPlayerCommand
 
     static void PayWordRewards(Player player, WordLevelPersistentState state, DateTime batchTime, DateTime commandTime)
     {
-        var grants = GrantManager.Current;
         if (player.GetBonusWordGrant(state, batchTime) is { } bonus)
         {
-            grants.ProcessGrant(bonus, player, commandTime, null, new GrantContext(GrantContextType.BonusWord));
+            GrantManager.ProcessGrant(bonus, player, commandTime, null, new GrantContext(GrantContextType.BonusWord));
         }
 
         foreach (var word in state.CurrentWordsFound)
         {
             if (player.Tuning is { } tuning && Player.GetWordGrant(tuning.BasicWordGrants, word) is { } row)
             {
-                grants.ProcessGrants(row.Grants, player, commandTime, new GrantContext(GrantContextType.MainWord));
+                GrantManager.ProcessGrants(row.Grants, player, commandTime, new GrantContext(GrantContextType.MainWord));
             }
         }
     }

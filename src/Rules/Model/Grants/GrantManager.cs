@@ -5,15 +5,10 @@ using Tovaline.Rules.Core.Logging;
 namespace Tovaline.Rules.Model.Grants;
 
 /// <summary>Applies rewards to the player, records what it applied and counts each for analytics; stateless.</summary>
-public sealed class GrantManager
+public static class GrantManager
 {
-    static readonly Logger _log = Logger.For<GrantManager>();
-    static readonly GrantManager _fallback = new();
-
-    /// <summary>The registry's service, or a shared one while the registry has none.</summary>
-    public static GrantManager Current => ServiceLocator.Grants ?? _fallback;
-
-    public GrantResult ProcessGrants(IEnumerable<Grant> grants, Player player, DateTime currentTime, GrantContext? context)
+    static readonly Logger _log = Logger.For(typeof(GrantManager));
+    public static GrantResult ProcessGrants(IEnumerable<Grant> grants, Player player, DateTime currentTime, GrantContext? context)
     {
         var result = new GrantResult();
         foreach (var grant in grants)
@@ -25,7 +20,7 @@ public sealed class GrantManager
         return result;
     }
 
-    public void ProcessGrant(Grant grant, Player player, DateTime currentTime, GrantResult? result, GrantContext? context)
+    public static void ProcessGrant(Grant grant, Player player, DateTime currentTime, GrantResult? result, GrantContext? context)
     {
         result ??= new GrantResult();
         var before = result.AllGrants.Count;
@@ -84,7 +79,7 @@ public sealed class GrantManager
     }
 
     /// <summary>The grants of a template's grant list, or none (logged) when it has none.</summary>
-    public GrantResult? ProcessGrantList(int entityTemplateId, Player player, DateTime currentTime, GrantContext? context)
+    public static GrantResult? ProcessGrantList(int entityTemplateId, Player player, DateTime currentTime, GrantContext? context)
     {
         var template = player.GetEntityTemplateById(entityTemplateId);
         if (template is null)

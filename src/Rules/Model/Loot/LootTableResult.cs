@@ -23,8 +23,7 @@ public sealed class LootTableResult
     /// <summary>Applies the summed resource grants, then the other grants, as loot-table grants.</summary>
     public void Execute(Player player, DateTime currTime)
     {
-        var grants = GrantManager.Current;
-        grants.ProcessGrants(FlattenedResourceGrants, player, currTime, new GrantContext(GrantContextType.LootTable));
-        grants.ProcessGrants(OtherGrants, player, currTime, new GrantContext(GrantContextType.LootTable));
+        GrantManager.ProcessGrants(FlattenedResourceGrants, player, currTime, new GrantContext(GrantContextType.LootTable));
+        GrantManager.ProcessGrants(OtherGrants, player, currTime, new GrantContext(GrantContextType.LootTable));
     }
 }

@@ -45,8 +45,8 @@ public sealed class BootSequenceTests
         Assert.Equal(ServiceLocator.Time!.GameTime.DayIndex(), player.DauDate);
         Assert.True(ServiceLocator.Social is { IsOffline: true, Profiles.Me.ScreenName: PlayerProfile.OfflineScreenName });
         Assert.IsType<GameEventManager>(ServiceLocator.Events);
-        Assert.NotNull(ServiceLocator.Teams);
-        Assert.NotNull(ServiceLocator.Chat);
+        Assert.NotNull(ServiceLocator.GameTeams);
+        Assert.NotNull(ServiceLocator.GameChat);
         Assert.NotNull(ServiceLocator.ProductCatalog);
         await game.Until(() => screen.MainLogo.AnchoredPosition == new System.Numerics.Vector2(0, 200));
 

@@ -1,3 +1,4 @@
+using Tovaline.Client.App;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Tests.Online.Analytics;

@@ -25,7 +25,7 @@ namespace Tovaline.Client.Tests.Features.Teams;
 /// </summary>
 public sealed class TeamPlayTests
 {
-    static GameTeamManager Teams => ServiceLocator.Teams!;
+    static GameTeamManager Teams => ServiceLocator.GameTeams!;
 
     static async Task<GameDriver> StartOnline(Uri? backend = null, HttpMessageHandler? network = null)
     {
@@ -818,7 +818,7 @@ public sealed class TeamPlayTests
         await game.Tap("Team");
         await JoinThroughSearch(game, "Bright Harbour");
         var aliceId = alice.Social.Profiles.Me!.PlayerId;
-        await Wait(game, () => ServiceLocator.Chat?.TeamChat?.IsPlayerOnline(aliceId) == true, "the leader online in the team chat");
+        await Wait(game, () => ServiceLocator.GameChat?.TeamChat?.IsPlayerOnline(aliceId) == true, "the leader online in the team chat");
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.FindAll<TeamMemberCell>().Count(cell => cell.ActiveInHierarchy && cell.Data is TeamMemberCellData { Profile: not null }) == 2, "both rows with their profiles");
 

@@ -111,7 +111,7 @@ public sealed class TaskMarkerPlacementTests
         await game.Skip(3);
         var bottom = game.Find<WorldScene>().HudContainer.Find("Bottom")!;
         var foot = controller.LocalToScreen(marker.AnchoredPosition);
-        var hand = bottom.LocalToScreen(new Vector2(0, Tovaline.Client.Features.Tutorials.HandPlacement.Reach)).Y - bottom.LocalToScreen(Vector2.Zero).Y;
+        var hand = bottom.LocalToScreen(new Vector2(0, HandPlacement.Reach)).Y - bottom.LocalToScreen(Vector2.Zero).Y;
         Assert.True(foot.Y + MathF.Abs(hand) <= GameDriver.ScreenRect(bottom).Top, $"the marker's foot at {foot} leaves no room for the hand above the bottom row at {GameDriver.ScreenRect(bottom).Top}");
     }
 

@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
@@ -5,7 +6,7 @@ using Tovaline.Rules.Core.Utils;
 namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>One scheduled event of the catalogue, timed against the game clock.</summary>
-public sealed class EventInstance
+public sealed class EventInstance : IScoredEvent
 {
     static readonly Logger _log = Logger.For<EventInstance>();
 
@@ -31,6 +32,18 @@ public sealed class EventInstance
     public bool HasStarted => StartsOn <= Now;
 
     public bool HasEnded => EndsOn <= Now;
+
+    string IScoredEvent.ScoreIcon => Configuration.Presentation.ScoreIconPrefab;
+
+    int IScoredEvent.PrimaryScore =>
+        IsRegistered && Service?.Me is { } me && me.GetEventState(UniqueId) is { } state
+        && state.Scores.TryGetValue(Configuration.Scoring.PrimaryScoreName, out var score) ? score : 0;
+
+    Task IScoredEvent.ShowDetails() => this switch
+    {
+        { IsRegistered: true, HasStarted: true } => Configuration.Scope.IsSolo ? SoloEventDetailsDialog.Display(this, null) : EventDetailsDialog.Display(this),
+        _ => EventNotRegisteredDialog.Display(this),
+    };
 
     public TimeSpan TimeRemainingToStart => StartsOn - Now;
 

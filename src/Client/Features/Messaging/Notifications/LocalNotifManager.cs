@@ -181,6 +181,8 @@ public sealed class LocalNotifManager(
     // The rules name a text of the notifications sheet; it is read in the player's language here.
     void ILocalNotifications.ScheduleLocalNotification(DateTime time, string textKey) => ScheduleLocalNotification(time, Text(textKey));
 
+    void ILocalNotifications.ScheduleWrittenNotification(DateTime time, string text) => ScheduleLocalNotification(time, text);
+
     public void ScheduleLocalNotificationHours(int hours, string body) => ScheduleLocalNotificationSeconds(hours * 3600, body);
 
     /// <summary>

@@ -1,9 +1,9 @@
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Rewards;
 
 namespace Tovaline.Client.Features.Word.Daily;
 
@@ -21,9 +21,9 @@ public sealed class DailyPuzzleInitDependencyAction : BaseDependencyAction
     {
         var player = GameState.Player ?? throw new InvalidOperationException("No player for the daily puzzle");
         (player.DailyPuzzleProgression ??= new DailyPuzzleProgression()).Init(player, GameClock.Now);
-        var notifications = ServiceLocator.LocalNotifs;
+        var notifications = ServiceLocator.Reminders;
         var manager = new DailyPuzzleManager(
-            remind: notifications is null ? null : notifications.ScheduleLocalNotification,
+            remind: notifications is null ? null : notifications.ScheduleWrittenNotification,
             reminderText: clue => Loc.Alize(LocalizationSheet.Notifications, "daily_puzzle", new Dictionary<string, string?> { ["clueWord"] = clue }));
         ServiceLocator.DailyPuzzles = manager;
         ServiceLocator.DailyLevelComplete = new DailyBoardComplete();

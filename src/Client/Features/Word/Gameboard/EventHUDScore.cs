@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Events;
-using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -20,7 +19,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed class EventHUDScore : Node
 {
     int _syncScore;
-    EventInstance? _eventInstance;
+    IScoredEvent? _eventInstance;
     Tween? _scoreSectionTweener;
     LevelType _levelType;
     GameController? _board;
@@ -48,7 +47,7 @@ public sealed class EventHUDScore : Node
     /// <summary>Where flying score icons go.</summary>
     public Node DooberTarget { get; }
 
-    public EventInstance? Event => _eventInstance;
+    public IScoredEvent? Event => _eventInstance;
 
     public int ShownScore => _syncScore;
 
@@ -78,7 +77,7 @@ public sealed class EventHUDScore : Node
             return;
         }
         DisplayContainer.Active = true;
-        ScoreIcon.Picture = Resources.Picture(instance.Configuration.Presentation.ScoreIconPrefab);
+        ScoreIcon.Picture = Resources.Picture(instance.ScoreIcon);
         Render();
         SyncScoreNow();
     }
@@ -106,14 +105,7 @@ public sealed class EventHUDScore : Node
     }
 
     /// <summary>The player's primary score in the event; 0 while unregistered or unknown.</summary>
-    public int GetScore()
-    {
-        if (_eventInstance is not { IsRegistered: true } instance || instance.Service?.Me is not { } me)
-        {
-            return 0;
-        }
-        return me.GetEventState(instance.UniqueId) is { } state && state.Scores.TryGetValue(instance.Configuration.Scoring.PrimaryScoreName, out var score) ? score : 0;
-    }
+    public int GetScore() => _eventInstance?.PrimaryScore ?? 0;
 
     /// <summary>A score icon has landed: one more, shown once the punch has settled.</summary>
     public void ReceiveSingleScoreDoober(int numInSeq)
@@ -139,14 +131,7 @@ public sealed class EventHUDScore : Node
             return;
         }
         _board?.BalloonOffer.PauseBalloonIfShown();
-        if (instance is { IsRegistered: true, HasStarted: true })
-        {
-            await (instance.Configuration.Scope.IsSolo ? SoloEventDetailsDialog.Display(instance, null) : EventDetailsDialog.Display(instance));
-        }
-        else
-        {
-            await EventNotRegisteredDialog.Display(instance);
-        }
+        await instance.ShowDetails();
         _board?.BalloonOffer.ResumeBalloonIfNeeded();
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
@@ -144,7 +143,7 @@ public sealed partial class HomeScene : BaseScene
         SettingsDialog.Display().WrapErrors();
     }
 
-    public void OnMOTDClicked() => MOTDDialog.Display().WrapErrors();
+    public void OnMOTDClicked() => ServiceLocator.MessageScreens?.ShowMessages().WrapErrors();
 
     public void OnAddCurrencyClicked() => ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency).WrapErrors();
 
@@ -223,7 +222,7 @@ public sealed partial class HomeScene : BaseScene
 
         if (Feature.IsUnlocked(FeatureMotd) && ServiceLocator.MOTDs is { HasUnseenMOTD: true })
         {
-            MOTDDialog.Display().WrapErrors();
+            ServiceLocator.MessageScreens?.ShowMessages().WrapErrors();
         }
     }
 

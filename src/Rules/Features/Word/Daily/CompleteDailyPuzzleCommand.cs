@@ -43,7 +43,7 @@ public sealed partial class CompleteDailyPuzzleCommand : IPlayerCommand
             // The coins of the stars that the day has not counted yet: its flags are set by the counting below.
             if (state.GetDailyPuzzleReward(player, NumStarsAwarded) is { } coins)
             {
-                GrantManager.Current.ProcessGrant(coins, player, now, null, new GrantContext(GrantContextType.DailyPuzzle));
+                GrantManager.ProcessGrant(coins, player, now, null, new GrantContext(GrantContextType.DailyPuzzle));
             }
         }
 

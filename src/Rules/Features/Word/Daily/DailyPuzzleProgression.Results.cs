@@ -119,7 +119,7 @@ public sealed partial class DailyPuzzleProgression
     {
         if (grants.Count > 0 && _containingPlayer is { } player)
         {
-            GrantManager.Current.ProcessGrants(grants, player, currTime, new GrantContext(GrantContextType.DailyPuzzle));
+            GrantManager.ProcessGrants(grants, player, currTime, new GrantContext(GrantContextType.DailyPuzzle));
         }
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 
-namespace Tovaline.Client.Features.Tutorials;
+namespace Tovaline.Client.UI;
 
 /// <summary>
 /// Where a pointing hand goes: its fingertip just under the target and what the target writes (a count on its

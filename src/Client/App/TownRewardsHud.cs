@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
@@ -9,10 +11,10 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Model.Features;
 
-namespace Tovaline.Client.Features.Rewards;
+namespace Tovaline.Client.App;
 
 /// <summary>
-/// The town's reward entries: the feature bar with the ad ladder, the running offers, the events and the daily bonus, and
+/// The town's reward entries, which only the composition can put together: the feature bar with the ad ladder, the running offers, the events and the daily bonus, and
 /// the prize wheel's button, shown while the wheel is unlocked and asked again after every purchase and spin.
 /// </summary>
 public sealed class TownRewardsHud : Node
@@ -34,7 +36,7 @@ public sealed class TownRewardsHud : Node
             DailyBonusButton = new DailyBonusHUDButton(),
             EventHUD = events,
             LeaderboardsButton = leaderboards,
-            TeamButton = new Teams.TeamHUDButton(),
+            TeamButton = new TeamHUDButton(),
             // Wide gaps: the event buttons carry names, badges and timers out to their edges, and would otherwise run
             // into the big buttons beside them.
             ThickFormatSpacing = 52,
@@ -59,7 +61,7 @@ public sealed class TownRewardsHud : Node
         (FeatureBar.DailyBonusButton as DailyBonusHUDButton)?.Init(DailyBonusEtid);
         (FeatureBar.LTOHUD as LTOHUD)?.Init();
         (FeatureBar.EventHUD as SimpleEventHUD)?.Init();
-        (FeatureBar.TeamButton as Teams.TeamHUDButton)?.Init();
+        (FeatureBar.TeamButton as TeamHUDButton)?.Init();
         FeatureBar.Init();
         FeatureBar.ShowImmediate();
         UpdatePrizeWheelButton();
