@@ -1,4 +1,4 @@
-using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.Online;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
