@@ -1,3 +1,4 @@
+using Tovaline.Client.Core.Http;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
@@ -44,13 +45,16 @@ public static class LoggingConfigurationManager
         }
     }
 
-    /// <summary>The configuration of the loaded environment; it also starts the forwarder, once per process.</summary>
-    public static void ConfigureLogging()
+    /// <summary>
+    /// The configuration of the loaded environment; it also starts the forwarder, once per process, on the
+    /// request manager and manifest version the caller reads for it.
+    /// </summary>
+    public static void ConfigureLogging(Func<HttpRequestManager?> requests, Func<ApplicationVersion?> manifestVersion)
     {
         LogManager.MinimumLevel = Environment.Current?.MinLogLevel ?? LogLevel.On;
         if (Loggly is null)
         {
-            Loggly = new LogglyAppender();
+            Loggly = new LogglyAppender(requests, manifestVersion);
             Loggly.Init();
         }
     }
