@@ -1,8 +1,6 @@
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Features.Events;
-using Tovaline.Client.Features.Messaging.Messages;
-using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Rules.Core;
@@ -20,8 +18,6 @@ public static class ClientServiceSlots
     static IIAPManager? _iapManager;
     static IBugSnagManager? _bugSnag;
     static IRateAppManager? _rateApp;
-    static XPromoManager? _xPromo;
-    static MOTDManager? _mOTDs;
     static IFontManager? _fonts;
     static CutsceneManager? _cutsceneManager;
     static WorldManager? _worldManager;
@@ -67,20 +63,6 @@ public static class ClientServiceSlots
         }
 
 
-        public static XPromoManager? XPromo
-        {
-            get => _xPromo;
-            set => _xPromo = value;
-        }
-
-
-
-        public static MOTDManager? MOTDs
-        {
-            get => _mOTDs;
-            set => _mOTDs = value;
-        }
-
         public static IFontManager? Fonts
         {
             get => _fonts;
@@ -119,8 +101,6 @@ public static class ClientServiceSlots
         _iapManager = null;
         _bugSnag = null;
         _rateApp = null;
-        _xPromo = null;
-        _mOTDs = null;
         _fonts = null;
         _cutsceneManager = null;
         _worldManager = null;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
