@@ -23,6 +23,7 @@ public static class ClientServiceSlots
     static WorldManager? _worldManager;
     static TutorialManager? _tutorialManager;
     static GameObjectPoolManager? _gameObjectPoolManager;
+    static IGameRoot? _gameRoot;
 
     static ClientServiceSlots() => StaticState.Register(Reset);
 
@@ -92,6 +93,13 @@ public static class ClientServiceSlots
             get => _gameObjectPoolManager;
             set => _gameObjectPoolManager = value;
         }
+
+        /// <summary>The running root of the main scene; none before it has started.</summary>
+        public static IGameRoot? GameRoot
+        {
+            get => _gameRoot;
+            set => _gameRoot = value;
+        }
     }
 
     static void Reset()
@@ -106,5 +114,6 @@ public static class ClientServiceSlots
         _worldManager = null;
         _tutorialManager = null;
         _gameObjectPoolManager = null;
+        _gameRoot = null;
     }
 }

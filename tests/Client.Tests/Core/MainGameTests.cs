@@ -1,5 +1,4 @@
 using Tovaline.Client.App;
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Online;

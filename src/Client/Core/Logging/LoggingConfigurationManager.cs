@@ -38,10 +38,10 @@ public static class LoggingConfigurationManager
         SamplerRates.Clear();
         BaseSampleRate = 100;
         LogManager.MinimumLevel = LogLevel.On;
-        if (MainGame.Instance is not null && !_hasConfiguredMainGameAppender)
+        if (ServiceLocator.GameRoot is not null && !_hasConfiguredMainGameAppender)
         {
             _hasConfiguredMainGameAppender = true;
-            LogManager.AddAppender(MainGame.AppendLog);
+            LogManager.AddAppender(LogRouter.AppendLog);
         }
     }
 

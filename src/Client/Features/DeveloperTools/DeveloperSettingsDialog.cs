@@ -116,7 +116,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         ("Experiments", false, () => ExperimentOverridesDialog.Display().WrapErrors()),
         ("Start Over", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(StartOverBody, OnStartOverAnswered))),
         ("Forget Me", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(ForgetMeBody, OnForgetMeAnswered))),
-        ("Panic", true, () => MainGame.Instance?.Panic("debug panic", "debug panic body", "debug panic message", PanicSolution.Restart)),
+        ("Panic", true, () => ServiceLocator.GameRoot?.Panic("debug panic", "debug panic body", "debug panic message", PanicSolution.Restart)),
     ];
 
     (string Label, bool Dangerous, Action Effect)[] AllTools() =>
@@ -124,7 +124,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         ("Restart App", false, () =>
         {
             _log.Info("On restart clicked");
-            MainGame.Instance?.Restart();
+            ServiceLocator.GameRoot?.Restart();
         }),
         ("Test Ads", false, () => AdsTestDialog.Display()),
         ("Sample Popup", false, () =>
@@ -210,7 +210,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
         // The command is not urgent and local saves are far apart: save now, so the restart reads the tasks back.
         ServiceLocator.SimulationManager?.SaveNow();
-        MainGame.Instance?.Restart();
+        ServiceLocator.GameRoot?.Restart();
     }
 
     // Test operations that no button of the dialog places.
@@ -303,7 +303,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             await simulation.Reset();
         }
 
-        MainGame.Instance?.Restart();
+        ServiceLocator.GameRoot?.Restart();
     }
 
     void OnForgetMeAnswered(bool confirmed)
@@ -316,7 +316,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
         _log.Error("Forgetting Player");
         ServiceLocator.UserAccountManager?.DangerFlushLocalIdentity();
-        MainGame.Instance?.Restart();
+        ServiceLocator.GameRoot?.Restart();
     }
 
     void CloseAnd(Action then)

@@ -90,7 +90,7 @@ public sealed class TownJourneyTests
         town = game.World.Controller!;
         Assert.Equal(markers, town.WorldTasks.Keys.Order());
         Assert.Equal(objects, town.WorldTaskObjects.Keys.Order());
-        Assert.False(Client.Core.MainGame.Instance!.IsPanicked, Client.Core.MainGame.Instance.LastPanickMessage);
+        Assert.False(Client.App.MainGame.Instance!.IsPanicked, Client.App.MainGame.Instance.LastPanickMessage);
     }
 
     [Fact]
