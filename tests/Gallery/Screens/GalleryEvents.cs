@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Engine.Drawing;
@@ -68,7 +69,7 @@ public static class GalleryEvents
         }
 
         social.Events.Init(social, result, ServiceLocator.Time!).Wait();
-        social.Leaderboards.Init(social, Me);
+        ServiceLocator.Leaderboards = new GameLeaderboardManager(social);
         ServiceLocator.Events = new GameEventManager();
         return social;
     }

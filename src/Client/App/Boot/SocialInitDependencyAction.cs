@@ -75,7 +75,7 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
 
         // Offline the board still opens, on an empty list that says so.
         FeatureBar.LeaderboardOpener = name => LeaderboardDialog.Display(name).WrapErrors();
-        ServiceLocator.GameLeaderboard = new GameLeaderboardManager();
+        ServiceLocator.Leaderboards = new GameLeaderboardManager(social);
         var events = new GameEventManager();
         ServiceLocator.Events = events;
         events.Init();

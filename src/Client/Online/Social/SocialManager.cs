@@ -1,6 +1,5 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events.Service;
-using Tovaline.Client.Features.Leaderboards.Service;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Online.Social.Commands;
@@ -53,8 +52,6 @@ public sealed class SocialManager
 
     public TeamManager? TeamService { get; private set; }
 
-    public LeaderboardManager Leaderboards { get; private set; } = new();
-
     public EventManager Events { get; private set; } = new();
 
     /// <summary>None offline.</summary>
@@ -84,7 +81,6 @@ public sealed class SocialManager
             (TeamService = new TeamManager()).InitDisabled(this);
             (ChatService = new ChatManager()).InitDisabled();
             PushNotifs.InitDisabled(this);
-            Leaderboards.InitDisabled(this);
             Friends.InitDisabled(this);
             return offline;
         }
@@ -107,7 +103,6 @@ public sealed class SocialManager
         ProfileImageCache = new ProfileImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
         ProfileImageCache.Init(this);
         var me = Profiles.Me!;
-        Leaderboards.Init(this, me.PlayerId);
         PushNotifs.Init(this, me.PlayerId, AppId, DeviceId);
         Friends.Init(this, result.Friends);
         SocialNetworks = new SocialNetworkManager();

@@ -3,6 +3,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Features.Leaderboards;
+using Tovaline.Client.Features.Leaderboards.Service;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.Tests.Online;
@@ -207,11 +208,11 @@ public sealed class EventLayerTests
         await using var game = await Game.Start();
         // The game's player is the social service's player, as the boot leaves them.
         game.Player.Id = game.Alice.Social.Profiles.Me!.PlayerId;
-        var leaderboards = new GameLeaderboardManager();
+        var leaderboards = new GameLeaderboardManager(ServiceLocator.Social!);
         var stage = new EntityTemplate { Components = new ComponentSet { WordStage = new WordStageComponent { StageId = 4 } } };
         Assert.True(await leaderboards.RecordStageCompleted(stage));
         Assert.True(await leaderboards.UpdateValidWordSubmittedAndProgressionScore());
-        Assert.True(await game.Bob.Social.Leaderboards.UpdateScores(
+        Assert.True(await LeaderboardManager.For(game.Bob.Social).UpdateScores(
         [
             new() { LeaderboardName = GameLeaderboardManager.Leaderboard_RecentStage, LeaderboardParams = new() { ["STAGE_NAME"] = "4" } },
             new() { LeaderboardName = GameLeaderboardManager.Leaderboard_RecentStage, LeaderboardParams = new() { ["STAGE_NAME"] = "9" } },
@@ -222,7 +223,7 @@ public sealed class EventLayerTests
         var shown = Assert.Single(around);
         Assert.Equal(10, shown.Key);
         Assert.Equal(game.Bob.Social.Profiles.Me!.PlayerId, Assert.Single(shown.Value).PlayerId);
-        var top = await game.Alice.Social.Leaderboards.QueryTop(GameLeaderboardManager.Leaderboard_ProgressionScore, 10, 0, null);
+        var top = await LeaderboardManager.For(game.Alice.Social).QueryTop(GameLeaderboardManager.Leaderboard_ProgressionScore, 10, 0, null);
         Assert.Equal(game.Alice.Social.Profiles.Me!.PlayerId, Assert.Single(top!.Records).LoadedProfile!.PlayerId);
     }
 
@@ -240,7 +241,7 @@ public sealed class EventLayerTests
         Assert.False(ServiceLocator.Events!.HasRelevantAction(EventActionType.PlayWord, null, out var relevant));
         Assert.Null(relevant);
         Assert.Empty(await game.Events.CheckForClaimableThresholdRewards());
-        Assert.Empty((await offline.Social.Leaderboards.QueryTop("progression_score", 100, 0, null))!.Records);
+        Assert.Empty((await LeaderboardManager.For(offline.Social).QueryTop("progression_score", 100, 0, null))!.Records);
         Assert.Equal(sent, game.Harness.Requests.Paths.Count);
     }
 
