@@ -1,5 +1,4 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Online.Social.Commands;
@@ -52,8 +51,6 @@ public sealed class SocialManager
 
     public TeamManager? TeamService { get; private set; }
 
-    public EventManager Events { get; private set; } = new();
-
     /// <summary>None offline.</summary>
     public MatchManager? Matches { get; private set; }
 
@@ -77,7 +74,6 @@ public sealed class SocialManager
         {
             var offline = new InitSocialResult { Successful = true, ErrorCode = SocialErrorCodes.OK, Me = PlayerProfile.CreateOfflinePlayer() };
             Profiles.InitDisabled(this, offline);
-            Events.InitDisabled();
             (TeamService = new TeamManager()).InitDisabled(this);
             (ChatService = new ChatManager()).InitDisabled();
             PushNotifs.InitDisabled(this);
@@ -107,7 +103,6 @@ public sealed class SocialManager
         Friends.Init(this, result.Friends);
         SocialNetworks = new SocialNetworkManager();
         await SocialNetworks.Init(this, IsSimulatorBuild);
-        await Events.Init(this, result, timeProvider);
         TeamService = new TeamManager();
         await TeamService.Init(this, result, timeProvider);
         ChatService = new ChatManager();
