@@ -60,7 +60,8 @@ public sealed class ShippedLocaleLayoutTests
         await game.Booted();
         _ = game.Begin(() => AdLadderDialog.Display(KnownETs.FeatureW2ELadder));
         await game.Settle(() => game.FindAll<AdLadderDialog>().Any(d => !d.IsClosed));
-        await game.Skip(0.5);
+        // The ladder has laid out its rungs one below the other.
+        await game.Until(() => game.FindAll<AdLadderCell>() is [var top, var next, ..] && GameDriver.ScreenRect(next).Top >= GameDriver.ScreenRect(top).Bottom, 5);
         var cell = game.FindAll<AdLadderCell>().First();
         foreach (var name in (string[])["WatchAd", "ClaimFree"])
         {

@@ -33,8 +33,8 @@ public sealed class WordboardSheet : IGallerySheet
         yield return new GalleryScreen("word-board-complete-popup", () => Root(context, Level, board => LevelCompleteSequence.PlaySequence(board.CurrentLevelET!, board).WrapErrors()), SettleSeconds: 3.5);
         yield return new GalleryScreen("word-board-coin-spray-splash", () => Root(context, Level, null, sprays: 3), SettleSeconds: 1.2);
         yield return new GalleryScreen("word-board-coin-spray-bunny", () => Root(context, Level, null, sprays: 3), SettleSeconds: 3.4);
-        yield return new GalleryScreen("word-board-balloon", () => Root(context, Level, board => board.BalloonOffer.Spawn()), SettleSeconds: 7);
-        yield return new GalleryScreen("word-board-balloon-offer", () => Root(context, Level, board => board.BalloonOffer.Spawn(), then2: board => board.BalloonOffer.Shown?.ProcessGiftClick()), SettleSeconds: 9);
+        yield return new GalleryScreen("word-board-balloon", () => Root(context, Level, board => board.BalloonOffer.SpawnW2EBalloon()), SettleSeconds: 7);
+        yield return new GalleryScreen("word-board-balloon-offer", () => Root(context, Level, board => board.BalloonOffer.SpawnW2EBalloon(), then2: board => board.BalloonOffer.Shown?.ProcessGiftClick()), SettleSeconds: 9);
         yield return new GalleryScreen("word-board-letter-of-interest", () => Root(context, Level, null, daily: true), SettleSeconds: 2);
         // The daily puzzle's star bar where the game shows it, on the board's top, five points in with the stars at 2, 4 and 6.
         yield return new GalleryScreen("word-daily-score", () => Root(context, Level, board => ShowDailyScore(board).WrapErrors(), daily: true), SettleSeconds: 2.5);

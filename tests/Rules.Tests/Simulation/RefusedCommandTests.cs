@@ -11,7 +11,8 @@ namespace Tovaline.Rules.Tests.Simulation;
 
 /// <summary>
 /// Every command that can answer an error, sent through the one way in while the player's state refuses it: the
-/// refusal comes back at once, nothing runs, nothing is saved, and the game goes on.
+/// refusal comes back at once, nothing runs, nothing is saved, and the game goes on. Over those states and over states
+/// where each command can run, its refusal says exactly what its execution answers.
 /// </summary>
 public sealed class RefusedCommandTests : IDisposable
 {
@@ -26,13 +27,23 @@ public sealed class RefusedCommandTests : IDisposable
     const int LaterTask = 3_002;
     const int Gift = 80_002;
     const int Episode = 80_003;
+    const int Ladder = 80_004;
+    const int Offer = 80_005;
+    const int Product = 80_006;
+    const int Script = 80_007;
+    const int Stage = 80_008;
+    const int Level = 80_009;
+    const int StageReward = 80_010;
+    const int BonusCards = 80_011;
     const string PlainItem = "gems_5";
     const string AdItem = "energy_ad_1";
 
     // The board's content (a small board starting with a generator and flowers, storage and its prices), and one of
     // each feature that the passing states below use: the watch-to-earn prompt, the prize wheel, a shop with an
-    // item for coins and one for a video, two tasks of which the second waits on the first, a one-time gift and an
-    // episode.
+    // item for coins and one for a video, two tasks of which the second waits on the first, a one-time gift, an
+    // episode, an ad ladder, an offer with its store product, a UX script, a word stage of one level with its reward,
+    // the word power-ups (the coin spray for sale in gems), a daily bonus dealing coin cards, and the global tuning
+    // with a founding charge for a team but no rows for the daily puzzle's stars.
     public RefusedCommandTests()
     {
         ServiceLocator.Admin = null;
@@ -75,7 +86,61 @@ public sealed class RefusedCommandTests : IDisposable
             .Template(LaterTask, "e_task_later", new ComponentSet { Task = new TaskComponent { RequiredCompletedTasks = { FirstTask } } }, EntityTag.Task)
             .Template(Gift, "e_gift", new ComponentSet { SingleTimeGrant = new SingleTimeRewardComponent { Grants = { Coins(7) } } })
             .Template(Episode, "e_episode", new ComponentSet { Episode = new EpisodeComponent { MergeBoardParamsId = "tiny", DurationInHours = 24 } }, EntityTag.Episode)
+            .Template(Ladder, "e_ad_ladder", new ComponentSet { AdLadder = new AdLadderComponent { DurationSeconds = 3600, Tiers = { new AdLadderTier { Grants = { Coins(2) } } } } })
+            .Template(Offer, "e_offer", new ComponentSet { Lto = new LimitedTimeOfferComponent { DurationSeconds = 3600, IapEntityTemplateId = Product } })
+            .Template(Product, "e_product", new ComponentSet { Iap = new IAPComponent { Grants = { Coins(50) } } })
+            .Template(Script, "e_script", new ComponentSet { Uxscript = new UxScriptComponent { CompletionGrants = { Coins(1) } } })
+            .Template(Stage, "e_stage", new ComponentSet { WordStage = new WordStageComponent { StageId = 1, WordLevels = { Level }, CompletionRewardEtid = StageReward } })
+            .Template(Level, "e_level", new ComponentSet
+            {
+                WordLevelReference = new WordLevelReferenceComponent { LevelId = 1, ReferencedLevelId = "1" },
+                Derived = new DerivedComponent { WordLevelStageParent = Stage },
+            })
+            .Template(StageReward, "e_stage_reward", new ComponentSet { GrantList = new GrantListComponent { Grants = { Coins(4) } } })
+            .Resource(KnownETs.LetterRevealEtid, "e_resource_letter_reveal", initial: 1, max: 99)
+            .Template(KnownETs.CoinSprayEtid, "e_resource_coin_spray", new ComponentSet
+            {
+                Resource = new ResourceComponent { InitialValue = 1, MaxValue = 99, Storage = ResourceStoragelocation.WalletStorageLocation },
+                ResourceConversion = new ResourceConversionComponent
+                {
+                    ConversionOptions =
+                    {
+                        new ResourceConversionStrategy
+                        {
+                            EntityTemplateId = KnownETs.PremiumCurrency,
+                            ConversionType = ResourceConversionStrategyType.LinearResourceConversionStrategy,
+                            ConversionMultiplier = 3,
+                        },
+                    },
+                },
+            }, EntityTag.ResourceWithIv)
+            .Template(KnownETs.GlobalTuningEtid, "e_tuning", new ComponentSet
+            {
+                GlobalTuning = new GlobalTuningComponent
+                {
+                    Teams = new TeamTuning { TeamCreateCost = Cost(KnownETs.PremiumCurrency, 60).Cost[0] },
+                },
+            })
+            .Template(BonusCards, "e_bonus_cards", new ComponentSet { LootTable = CoinCards() })
+            .Template(KnownETs.MainDailyBonusEtid, "e_daily_bonus", new ComponentSet
+            {
+                DailyBonus = new DailyBonusSystemComponent
+                {
+                    Requirements = new RequirementSet(),
+                    TimeOfDay = new DailyBonusClaimFrequencyFixedTimeOfDay { LocalHour = 8, RewardFrequencyHours = 24 },
+                    RandomCards = new DailyBonusRandomCards { LootTableEntityTemplateId = BonusCards, CardCount = 2 },
+                },
+            })
             .Load();
+    }
+
+    // Two cards of coins, so that a deal has a first and a second card to claim.
+    static LootTableComponent CoinCards()
+    {
+        var roll = new LootTableRoll { RollType = LootTableRollType.Uniform, RollCount = 1 };
+        roll.Outcomes.Add(new LootTableOutcome { Weight = 1, Grants = { Coins(11) } });
+        roll.Outcomes.Add(new LootTableOutcome { Weight = 1, Grants = { Coins(12) } });
+        return new LootTableComponent { Rolls = { roll } };
     }
 
     static Grant Coins(int amount) => new() { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.Coins, GrantAmount = amount };
@@ -297,7 +362,97 @@ public sealed class RefusedCommandTests : IDisposable
         _ => WithAdmin(AdminCommand.DevAction("SkipTutorials")),
         _ => WithAdmin(AdminCommand.DevAction("ResetShop")),
         _ => WithAdmin(AdminCommand.DevAction("ForceUnlockEpisodes")),
+        p =>
+        {
+            var sold = At(p, 3);
+            Ran(p, SellItemCommand.Create(sold));
+            return RestoreItemCommand.Create(sold);
+        },
+        p =>
+        {
+            p.CreateSpecialItem(Player.MainBoardId, MergeContent.F1);
+            return PlaceNextSpecialItemCommand.Create(Player.MainBoardId);
+        },
+        _ => ClaimAdLadderRewardCommand.Create(Ladder),
+        p => BeginLevelCommand.CreateProgression(TemplateOf(p, Level)),
+        p => UpdateLevelLayoutCommand.Create(TemplateOf(Begun(p), Level), Progression, "level", "other layout", [], -1),
+        p =>
+        {
+            Begun(p);
+            return SubmitWordCommand.Create(Level, Progression, "owl", false, [OwlCoin()], 1, -1, null);
+        },
+        p =>
+        {
+            Begun(p);
+            return RevealLetterCommand.DoSingleRandomReveal(Level, Progression, "owl", 0, [OwlCoin()], -1);
+        },
+        p =>
+        {
+            Begun(p);
+            return ApplyCoinSprayCommand.Create(Level, Progression, [new RevealedLetter { Word = "owl", Index = 1 }], [], -1);
+        },
+        p => UpdateLOICommand.Create(TemplateOf(Begun(p), Level), Progression, new LetterOfInterest { Word = "owl", Index = 2 }, [], [OwlCoin()], -1),
+        p =>
+        {
+            Begun(p);
+            return CompleteLevelCommand.Create(Level, Progression, -1);
+        },
+        p =>
+        {
+            Ran(Begun(p), CompleteLevelCommand.Create(Level, Progression, -1));
+            return ClaimStageRewardCommand.Create(Stage);
+        },
+        p => BeginDailyPuzzleCommand.Create("word", TestContent.Now.DayIndex(), TestContent.Now.Date),
+        p =>
+        {
+            Ran(p, BeginDailyPuzzleCommand.Create("word", TestContent.Now.DayIndex(), TestContent.Now.Date));
+            return CompleteDailyPuzzleCommand.Create("word", LevelType.DailyLevelType, 3, TestContent.Now.DayIndex());
+        },
+        p =>
+        {
+            p.GrantResource(KnownETs.PremiumCurrency, 60);
+            return RecordTeamCreatedCommand.Create();
+        },
+        p =>
+        {
+            Ran(p, UpdateDailyBonusStateCommand.Create(KnownETs.MainDailyBonusEtid));
+            return ClaimDailyBonusCommand.Create(KnownETs.MainDailyBonusEtid, null);
+        },
+        _ => StartLTOCommand.Create(Offer),
+        p =>
+        {
+            Ran(p, StartLTOCommand.Create(Offer));
+            return MarkLTOCompleteCommand.Create(Offer);
+        },
+        p =>
+        {
+            Ran(p, StartEpisodeCommand.Create(Episode));
+            return CompleteEpisodeCommand.Create();
+        },
+        _ => ResourceConversionCommand.Create(KnownETs.CoinSprayEtid, 1, KnownETs.PremiumCurrency),
+        p => ApplyTrustedPurchaseCommand.Create(TemplateOf(p, Product), "receipt", "signature"),
+        p => CompleteFTUEScriptCommand.Create(TemplateOf(p, Script)),
     ];
+
+    // Runs a command that sets up the state a row needs, as the simulation would.
+    static void Ran(Player player, PlayerCommand command)
+    {
+        var result = CommandRun.Execute(player, command, TestContent.Now, []);
+        Assert.True(result.Successful, command.CaseName + " did not set up the state: " + result.ErrorMessage);
+    }
+
+    static EntityTemplate TemplateOf(Player player, int etid) => player.GetEntityTemplateById(etid)!;
+
+    // The level begun, with a coin on the first letter of "owl".
+    static Player Begun(Player player)
+    {
+        var level = TemplateOf(player, Level);
+        Ran(player, BeginLevelCommand.CreateProgression(level));
+        Ran(player, UpdateLevelLayoutCommand.Create(level, Progression, "level", "layout", [OwlCoin()], -1));
+        return player;
+    }
+
+    static CoinLetter OwlCoin() => new() { Word = "owl", Index = 0, CoinType = CoinLetterType.Default };
 
     // The admin command runs only where a developer build put its executor in the registry.
     static PlayerCommand WithAdmin(PlayerCommand command)
@@ -339,12 +494,17 @@ public sealed class RefusedCommandTests : IDisposable
     public async Task A_refusal_is_none_exactly_when_the_execution_succeeds(bool refusingTable, int index)
     {
         var player = await _world.Start();
-        var command = (refusingTable ? _refused : _passing)[index](player);
+        var copy = SetUpCopy(player);
+        var build = (refusingTable ? _refused : _passing)[index];
+        var command = build(player);
+        // The copy is brought to the state the same way, so that it holds what the player keeps only in memory too,
+        // such as the last sale to undo.
+        build(copy);
 
         var record = (IPlayerCommand)command.HeldRecord(PlayerCommand.FindBindingSite()!)!;
         var passes = record.Refusal(player, TestContent.Now) is null;
 
-        var disagreement = await Disagreement(player, record, command);
+        var disagreement = await Disagreement(player, copy, record, command);
 
         Assert.True(disagreement is null, command.CaseName + " " + disagreement);
         Assert.True(passes != refusingTable, command.CaseName + (passes ? " passes in a state of the refusing table" : " is refused in a state of the passing table"));
@@ -355,20 +515,19 @@ public sealed class RefusedCommandTests : IDisposable
     {
         var player = await _world.Start();
 
-        var disagreement = await Disagreement(player, new PlantedCommand(), new PlayerCommand());
+        var disagreement = await Disagreement(player, SetUpCopy(player), new PlantedCommand(), new PlayerCommand());
 
         Assert.Equal("refuses nothing, but its execution failed: " + PlantedCommand.Failure, disagreement);
     }
 
     /// <summary>
-    /// How the command's refusal against the player and its execution on a set-up copy of the player disagree:
-    /// one refuses and the other succeeds, or both fail for different reasons; none when they agree.
+    /// How the command's refusal against the player and its execution on a set-up copy of the player in the same
+    /// state disagree: one refuses and the other succeeds, or both fail for different reasons; none when they agree.
     /// </summary>
-    static async Task<string?> Disagreement(Player player, IPlayerCommand record, PlayerCommand envelope)
+    static async Task<string?> Disagreement(Player player, Player copy, IPlayerCommand record, PlayerCommand envelope)
     {
         var now = TestContent.Now;
         var refusal = record.Refusal(player, now);
-        var copy = SetUpCopy(player);
         envelope.Header = new PlayerCommandHeader { CommandId = "agreement", CreatedOn = now.ToTimestamp() };
         var result = await record.ExecuteCommand(copy, envelope, new PlayerCommandBatch(), new PlayerCommandExecutionContext { CurrentTime = now });
         return (refusal, result.Successful) switch
@@ -398,7 +557,7 @@ public sealed class RefusedCommandTests : IDisposable
     }
 
     [Fact]
-    public async Task The_table_holds_every_command_that_answers_a_refusal()
+    public async Task Both_tables_hold_every_command_that_answers_a_refusal()
     {
         var player = await _world.Start();
         var refusable = typeof(IPlayerCommand).Assembly.GetTypes()
@@ -406,9 +565,10 @@ public sealed class RefusedCommandTests : IDisposable
                 && t.GetMethod(nameof(IPlayerCommand.Refusal), BindingFlags.Public | BindingFlags.Instance, [typeof(Player), typeof(DateTime)]) is not null)
             .Select(t => t.Name)
             .Order();
-        var covered = _refused.Select(build => CaseRecordName(build(SetUpCopy(player)))).Distinct().Order();
+        string[] Uncovered(Func<Player, PlayerCommand>[] table) =>
+            [.. refusable.Except(table.Select(build => CaseRecordName(build(SetUpCopy(player)))))];
 
-        Assert.Equal(refusable, covered);
+        Assert.Equal((Array.Empty<string>(), Array.Empty<string>()), (Uncovered(_refused), Uncovered(_passing)));
     }
 
     static string CaseRecordName(PlayerCommand command) =>

@@ -105,7 +105,7 @@ public sealed class TaskManager
         var result = await CompleteTaskCommand.Create(taskEtid, force).Enqueue();
         if (!result.Successful)
         {
-            var why = "CompleteTask: " + result.ErrorMessage + ", taskEtid: " + Text(taskEtid) + " - " + name;
+            var why = RefusedLogText(result.ErrorMessage) + Text(taskEtid) + " - " + name;
             _log.Error(why);
             return why;
         }
@@ -183,6 +183,14 @@ public sealed class TaskManager
 
         await SetItemsDiscoveredCommand.Create(items).Enqueue();
     }
+
+    static string RefusedLogText(string? refusal) => refusal switch
+    {
+        CompleteTaskCommand.AlreadyCompleted => "CompleteTask: Task is already completed, taskEtid: ",
+        CompleteTaskCommand.NotActive => "CompleteTask: Task is not active, taskEtid: ",
+        CompleteTaskCommand.LevelTooLow or CompleteTaskCommand.ItemsMissing => "CompleteTask: Task does not have the required items/level to complete, taskEtid: ",
+        _ => "CompleteTask: " + refusal + ", taskEtid: ",
+    };
 
     IEnumerable<int> ActiveTasksNeeding(int itemEtid) =>
         _activeTasks.Where(id => Component(TaskTemplate(id) ?? throw MissingTask(id)).RequiredItems.Any(r => r.ItemEtid == itemEtid));

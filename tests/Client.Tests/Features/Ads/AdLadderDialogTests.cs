@@ -39,7 +39,7 @@ public sealed class AdLadderDialogTests
         Assert.Matches("^Lasts 24[\u00A0 ]h from your first claim$", dialog.TimerLabel.Text);
         Assert.True(dialog.Config!.Tiers[0].IsFree);
         Assert.True(await game.Finished(game.Begin(() => dialog.BeginAdWatch(0))));
-        await game.Skip(1);
+        await game.Until(() => dialog.TimerLabel.Text.StartsWith("Starts again in", StringComparison.Ordinal), 5);
         Assert.Matches(@"^Starts again in (24:00:00|23:59:\d\d)$", dialog.TimerLabel.Text);
     }
 

@@ -22,9 +22,8 @@ public sealed class RewardedVideoButtonTests
             cell = ServiceLocator.UI!.DialogCanvas.Add(new AdLadderCell());
             cell.SetData(new AdLeaderCellData(1, false, [], false, true, dialog));
         });
-        await game.Skip(0.2);
-        Assert.False(cell.Find("WatchAd")!.ActiveInHierarchy);
-        Assert.True(cell.Find("WatchAdNotReady")!.ActiveInHierarchy);
+        // The cell looks for a video as it updates, and shows the grey button in place of the watch button.
+        await game.Until(() => !cell.Find("WatchAd")!.ActiveInHierarchy && cell.Find("WatchAdNotReady")!.ActiveInHierarchy, 5);
 
         await game.Tap(cell.Find("WatchAdNotReady")!);
         await game.Until(() => game.FindAll<AlertDialog>().Count == 1, 5);

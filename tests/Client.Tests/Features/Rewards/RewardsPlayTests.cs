@@ -2,6 +2,7 @@ using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Tests.Online.Analytics;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -13,6 +14,15 @@ public sealed class RewardsPlayTests
 {
     const int DailyBonus = TownRewardsHud.DailyBonusEtid;
 
+    // The wheel's dialog once its panel has laid out its column: the spin button shows below the wheel, where a tap
+    // finds it.
+    static async Task<PrizeWheelDialog> Opened(GameDriver game, Func<PrizeWheelDialog, Node> button)
+    {
+        await game.Until(() => game.FindAll<PrizeWheelDialog>().Any(d =>
+            button(d).ActiveInHierarchy && d.PrizeWheel.PrizeItems.Count > 0 && GameDriver.ScreenRect(button(d)).Top >= GameDriver.ScreenRect(d.PrizeWheel).Bottom));
+        return game.Find<PrizeWheelDialog>();
+    }
+
     [Fact]
     public async Task A_spin_bought_with_gems_pays_its_wedge_once_however_often_the_button_is_tapped()
     {
@@ -23,9 +33,7 @@ public sealed class RewardsPlayTests
         var player = game.Player;
         player.Gems = 100;
         game.Begin(() => PrizeWheelDialog.Display());
-        await game.Until(() => game.Has("SpinGems"));
-        await game.Skip(0.5);
-        var dialog = game.Find<PrizeWheelDialog>();
+        var dialog = await Opened(game, d => d.SpinGemsButton);
         var first = dialog.PrizeWheel.PrizeItems;
         var price = PurchasePrizeWheelSPinsCommand.Price(player, KnownETs.PrizeWheelEtid);
         var wedges = new List<PrizeWheelRewardGrantedModelEvent>();
@@ -46,8 +54,9 @@ public sealed class RewardsPlayTests
         var won = Assert.Single(wedges);
         // While the prize flies to its counter the wheel still shows the layout it was won from, with the won wedge
         // under the pointer.
+        var setOff = GameDriver.CentreOf(flying);
+        await game.Until(() => flying.IsDestroyed || GameDriver.CentreOf(flying) != setOff, 5);
         Assert.False(flying.IsDestroyed, "the prize should still be on its way");
-        await game.Skip(0.05);
         Assert.Equal(first, dialog.PrizeWheel.PrizeItems);
         Assert.Equal(won.PrizeIndex * 360f / first.Count % 360, ((dialog.PrizeWheel.WedgeContainer.Rotation % 360) + 360) % 360, 1f);
         await game.Until(() => !dialog.IsBusy, 20);
@@ -83,9 +92,7 @@ public sealed class RewardsPlayTests
         player.PrizeWheelState = new PrizeWheelState { Spins = 1, TotalSpins = 4 };
         player.Gems = 0;
         game.Begin(() => PrizeWheelDialog.Display());
-        await game.Until(() => game.Has("SpinFree"));
-        await game.Skip(0.5);
-        var dialog = game.Find<PrizeWheelDialog>();
+        var dialog = await Opened(game, d => d.SpinFreenButton);
         Assert.Equal("Spin! 1 left", dialog.SpinFreenButton.Text);
         await game.Tap("SpinFree");
         await game.Until(() => dialog.PrizeWheel.IsSpinning);

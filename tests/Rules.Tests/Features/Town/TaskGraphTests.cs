@@ -79,7 +79,7 @@ public sealed class TaskGraphTests
         town.Complete(TaskB);
         Assert.Empty(town.Sent);
         Assert.Empty(town.Player.CompletedTasks);
-        Assert.Contains(town.Game.Log, l => l.Message.StartsWith("CompleteTask: " + CompleteTaskCommand.ItemsMissing + ", taskEtid: 3004 - e_task_d", StringComparison.Ordinal));
+        Assert.Contains(town.Game.Log, l => l.Message.StartsWith("CompleteTask: Task does not have the required items/level to complete, taskEtid: 3004 - e_task_d", StringComparison.Ordinal));
         Assert.Contains(town.Game.Log, l => l.Message.StartsWith("CompleteTask: Task is not active, taskEtid: 3002", StringComparison.Ordinal));
     }
 

@@ -170,6 +170,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
     {
         if (TakesTaps)
         {
+            _log.Error("Play clicked");
             BeginPlay(_currentDate, _referenceDate).WrapErrors();
         }
     }

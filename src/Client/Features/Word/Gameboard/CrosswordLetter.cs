@@ -345,7 +345,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         {
             return;
         }
-        _controller?.CoinFlights.Collect(this, CoinClaimedIndexInSequence);
+        _controller?.CoinFlights.AnimateCoinCollect(this, CoinClaimedIndexInSequence);
         ClaimedCoinLetter = null;
         CoinState.Active = false;
     }

@@ -138,7 +138,7 @@ public sealed class EventHUDScore : Node
         {
             return;
         }
-        _board?.BalloonOffer.PauseIfShown();
+        _board?.BalloonOffer.PauseBalloonIfShown();
         if (instance is { IsRegistered: true, HasStarted: true })
         {
             await (instance.Configuration.Scope.IsSolo ? SoloEventDetailsDialog.Display(instance, null) : EventDetailsDialog.Display(instance));
@@ -147,6 +147,6 @@ public sealed class EventHUDScore : Node
         {
             await EventNotRegisteredDialog.Display(instance);
         }
-        _board?.BalloonOffer.ResumeIfNeeded();
+        _board?.BalloonOffer.ResumeBalloonIfNeeded();
     }
 }

@@ -60,7 +60,7 @@ public sealed partial class GameController
                 HandleInvalidAnswer(word);
                 break;
             case AnswerResult.Valid:
-                Words.LastRepeatedAnswer = Words.LastRepeatedBonusWord = null;
+                Words.LastSubmittedDupeWord = Words.LastSubmittedDupeBonusWord = null;
                 Stats.Count("word", "play", "regular", trimmed, LevelNumberText, "");
                 await HandleNewAnswer(word, true);
                 break;
@@ -69,7 +69,7 @@ public sealed partial class GameController
                 HandleRepeatAnswer(word);
                 break;
             case AnswerResult.Bonus:
-                Words.LastRepeatedAnswer = Words.LastRepeatedBonusWord = null;
+                Words.LastSubmittedDupeWord = Words.LastSubmittedDupeBonusWord = null;
                 Stats.Count("word", "play", "bonus", trimmed, LevelNumberText, "");
                 await HandleBonusAnswer(word);
                 break;
@@ -109,7 +109,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The verdict on a word; only a matching lock word changes anything (it is used up).</summary>
-    public AnswerResult SubmitAnswer(string text) => Words.Judge(text, Level.File, Level.Layout, IsDailyPuzzle);
+    public AnswerResult SubmitAnswer(string text) => Words.Judge(text, Level.GameLevel, Level.Layout, IsDailyPuzzle);
 
     public void SetLockWord(string? word) => Words.LockTo(word);
 
@@ -168,7 +168,7 @@ public sealed partial class GameController
             {
                 // The mark flies once the word's letters have landed; the next is placed once they count as solved,
                 // so that the words crossing them can carry it.
-                await InterestMark.Collect(poi!);
+                await InterestMark.CollectPOI(poi!);
                 DoLetterOfInterestSequence().WrapErrors();
             }
         }
@@ -228,7 +228,7 @@ public sealed partial class GameController
         }
         Preview.StopTweens();
         await PreviewCanvas.ScaleTo(1.15f, 0.15f);
-        Preview.TextAlpha = 0;
+        Preview.PreviewTextAlpha = 0;
         var flight = CelebrateBonusWordRevised(word);
         _ = PreviewCanvas.ScaleTo(1, 0.15f);
         Preview.FadeOut(0.3f);
@@ -260,11 +260,11 @@ public sealed partial class GameController
 
     public void HandleRepeatAnswer(string word)
     {
-        if (Words.LastRepeatedAnswer == word)
+        if (Words.LastSubmittedDupeWord == word)
         {
             WordAlreadyFoundBanner.Display();
         }
-        Words.LastRepeatedAnswer = word;
+        Words.LastSubmittedDupeWord = word;
         ServiceLocator.Sound?.PlayClip("RepeatWord");
         Preview.StopTweens();
         var tiles = Grid.GetLetters(word);
@@ -278,11 +278,11 @@ public sealed partial class GameController
 
     public void HandleRepeatBonus(string word)
     {
-        if (Words.LastRepeatedBonusWord == word)
+        if (Words.LastSubmittedDupeBonusWord == word)
         {
             BonusWordAlreadyFoundBanner.Display();
         }
-        Words.LastRepeatedBonusWord = word;
+        Words.LastSubmittedDupeBonusWord = word;
         ServiceLocator.Sound?.PlayClip("RepeatWord");
         Preview.StopTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
@@ -324,7 +324,7 @@ public sealed partial class GameController
             BonusWordContainerInner.KillTweens(complete: true);
             _ = BonusWordContainerInner.PunchScale(new Vector2(1.05f), 0.5f, vibrato: 1, elasticity: 1);
         }
-        BonusWordCountLabel.Text = Loc.Number(Words.BonusWords.Count);
+        BonusWordCountLabel.Text = Loc.Number(Words.SubmittedBonusWords.Count);
     }
 
     public void UpdateBonusWordRestriction(int lengthRestriction)
@@ -341,7 +341,7 @@ public sealed partial class GameController
 
     public void MarkFlawlessError()
     {
-        if (Level.State?.IsFlawless == true)
+        if (Level.PersistentState?.IsFlawless == true)
         {
             MarkErrorCommand.MarkFlawlessError(LevelTemplateId, Level.Type, DailyLevelId).Enqueue().WrapErrors();
         }
@@ -350,7 +350,7 @@ public sealed partial class GameController
 
     public void MarkSublimeError()
     {
-        if (Level.State?.IsSublime == true)
+        if (Level.PersistentState?.IsSublime == true)
         {
             MarkErrorCommand.MarkSublimeError(LevelTemplateId, Level.Type, DailyLevelId).Enqueue().WrapErrors();
         }

@@ -6,14 +6,14 @@ public sealed partial class GameController
     /// <summary>Shows the bonus words found in this level; completes when the dialog closes.</summary>
     public async Task ShowFoundBonusWords()
     {
-        BalloonOffer.PauseIfShown();
+        BalloonOffer.PauseBalloonIfShown();
         try
         {
-            await BonusWordsDialog.Display([.. Words.BonusWords], TotalBonusAnswers);
+            await BonusWordsDialog.Display([.. Words.SubmittedBonusWords], TotalBonusAnswers);
         }
         finally
         {
-            BalloonOffer.ResumeIfNeeded();
+            BalloonOffer.ResumeBalloonIfNeeded();
         }
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class GameController
         for (var i = 0; i < tiles.Count; i++)
         {
             var letter = PreviewCanvas.Add(new FlyingLetter());
-            letter.Init(tiles[i].Letter, i, tiles.Count, PreviewText.LocalToScreen(PreviewText.CharacterCenter(i)), tiles[i], Colors.DishLetterTintSelected);
+            letter.Init(tiles[i].Letter, i, tiles.Count, PreviewText.LocalToScreen(PreviewText.CharacterCenter(i)), tiles[i], Colors.DishLetterTintColorSelected);
             letters.Add(letter);
             // Taken at once, so that no power-up picks a letter already on its way.
             tiles[i].MarkSolved();

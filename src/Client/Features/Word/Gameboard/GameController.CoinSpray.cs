@@ -13,11 +13,11 @@ public sealed partial class GameController
     /// <summary>Runs the spray once per attempt, on an untouched board, when the player holds a bunny and no tutorial waits.</summary>
     public async Task DoCoinSprayIfRequired()
     {
-        if (Level.Type != LevelType.ProgressionLevelType || Level.State is not { HasUsedCoinSpray: false } || _player is not { } player)
+        if (Level.Type != LevelType.ProgressionLevelType || Level.PersistentState is not { HasUsedCoinSpray: false } || _player is not { } player)
         {
             return;
         }
-        if (Grid.Tiles.Any(t => t.IsSolved || t.IsRevealed))
+        if (Grid.CrosswordLetters.Any(t => t.IsSolved || t.IsRevealed))
         {
             return;
         }
@@ -35,13 +35,13 @@ public sealed partial class GameController
     /// <summary>Chooses the words, plays the bunnies and records the spray.</summary>
     public async Task DoCoinSpraySequence()
     {
-        if (Level.File is not { } level || _player is not { } player)
+        if (Level.GameLevel is not { } level || _player is not { } player)
         {
             return;
         }
         var wanted = Math.Min(player.GetResourceValue(KnownETs.CoinSprayEtid), level.Answers.Count < 7 ? 3 : 4);
         var candidates = level.Answers
-            .Where(a => Grid.GetLetters(a).Count > 0 && !Words.Answers.Contains(a) && !Grid.GetLetters(a).Exists(t => t.IsSolved || t.IsPOI))
+            .Where(a => Grid.GetLetters(a).Count > 0 && !Words.SubmittedWords.Contains(a) && !Grid.GetLetters(a).Exists(t => t.IsSolved || t.IsPOI))
             .ToList();
         var words = new List<string>();
         var firsts = new List<CrosswordLetter>();

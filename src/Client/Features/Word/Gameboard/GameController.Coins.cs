@@ -9,7 +9,7 @@ public sealed partial class GameController
     public List<CoinLetter> DoInitialCoinLetterLayout()
     {
         var coins = new List<CoinLetter>();
-        if (IsDailyPuzzle || Level.Layout is null || Level.State is not { HasEverBeenCompleted: false })
+        if (IsDailyPuzzle || Level.Layout is null || Level.PersistentState is not { HasEverBeenCompleted: false })
         {
             return coins;
         }
@@ -32,14 +32,14 @@ public sealed partial class GameController
     /// <summary>A tile to uncover for nothing with this bonus word, while the level's allowance lasts; or none.</summary>
     public CrosswordLetter? LookForFreeReveal()
     {
-        if (IsDailyPuzzle || Level.State is not { } state || _player?.Tuning?.FreeReveals is not { Count: > 0 } thresholds)
+        if (IsDailyPuzzle || Level.PersistentState is not { } state || _player?.Tuning?.FreeReveals is not { Count: > 0 } thresholds)
         {
             return null;
         }
         var allowance = 0;
         foreach (var threshold in thresholds)
         {
-            if (threshold.Level <= (Level.File?.LevelId ?? 0))
+            if (threshold.Level <= (Level.GameLevel?.LevelId ?? 0))
             {
                 allowance = threshold.RevealAmount;
             }

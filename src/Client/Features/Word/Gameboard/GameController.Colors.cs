@@ -10,7 +10,7 @@ public sealed partial class GameController
 {
     public void LoadColorScheme()
     {
-        if (_player is null || Level.Template is null || GameboardColorSchemes.For(_player, Level.Template, Level.Type) is not { } scheme)
+        if (_player is null || Level.GameLevelET is null || GameboardColorSchemes.For(_player, Level.GameLevelET, Level.Type) is not { } scheme)
         {
             return;
         }
@@ -20,25 +20,25 @@ public sealed partial class GameController
 
     public void UpdateColors()
     {
-        LineRenderer.SetColor(Colors.ConnectorLine);
-        DishBackgroundInner.Fill = Fill.Radial(SKColors.White.WithAlpha(255), Colors.DishTint.WithAlpha(255));
+        LineRenderer.SetColor(Colors.ConnectorLineColor);
+        DishBackgroundInner.Fill = Fill.Radial(SKColors.White.WithAlpha(255), Colors.DishTintColor.WithAlpha(255));
         // The rim takes the same colour, a shade darker at its foot, so that the dish reads as one piece.
         var rim = DishBackgroundOuter.Fill.From.Alpha;
-        DishBackgroundOuter.Fill = Fill.Vertical(Colors.DishTint.WithAlpha(rim), Shaded(Colors.DishTint, 0.7f).WithAlpha(rim));
-        DishBackgroundOuter.Stroke = Shaded(Colors.DishTint, 0.45f).WithAlpha(DishBackgroundOuter.Stroke.Alpha);
+        DishBackgroundOuter.Fill = Fill.Vertical(Colors.DishTintColor.WithAlpha(rim), Shaded(Colors.DishTintColor, 0.7f).WithAlpha(rim));
+        DishBackgroundOuter.Stroke = Shaded(Colors.DishTintColor, 0.45f).WithAlpha(DishBackgroundOuter.Stroke.Alpha);
         foreach (var letter in Dish.Letters)
         {
             PaintDishLetter(letter);
         }
-        PreviewText.Color = Colors.DishLetterTintSelected.WithAlpha(255);
-        PreviewTextBackground.Fill = Colors.ConnectorLine.WithAlpha(255);
-        foreach (var tile in Grid.Tiles)
+        PreviewText.Color = Colors.DishLetterTintColorSelected.WithAlpha(255);
+        PreviewTextBackground.Fill = Colors.ConnectorLineColor.WithAlpha(255);
+        foreach (var tile in Grid.CrosswordLetters)
         {
             ApplyTileColors(tile);
         }
     }
 
-    void PaintDishLetter(DishLetter letter) => letter.SetColors(Colors.DishLetterTint, Colors.DishLetterTintSelected, Colors.ConnectorLine);
+    void PaintDishLetter(DishLetter letter) => letter.SetColors(Colors.DishLetterTintColor, Colors.DishLetterTintColorSelected, Colors.ConnectorLineColor);
 
     internal void ApplyTileColors(CrosswordLetter tile) =>
         tile.SetColors(Colors.UnsolvedLetterBackground, Colors.RevealedLetterBackground, Colors.LetterText, Colors.RevealedLetterText);

@@ -19,8 +19,8 @@ public sealed partial class GameController
     /// <summary>Writes the found answers and bonus words into the developer's lists.</summary>
     public void RenderDebugText()
     {
-        DebugNormalWords.Text = WordList("Answers ", Words.Answers, Level.File?.Answers.Count ?? 0);
-        DebugBonusWords.Text = WordList("Bonus ", Words.BonusWords, TotalBonusAnswers);
+        DebugNormalWords.Text = WordList("Answers ", Words.SubmittedWords, Level.GameLevel?.Answers.Count ?? 0);
+        DebugBonusWords.Text = WordList("Bonus ", Words.SubmittedBonusWords, TotalBonusAnswers);
     }
 
     static string WordList(string title, IEnumerable<string> words, int total)
@@ -49,7 +49,7 @@ public sealed partial class GameController
         }
         PreviewText.Text = "ARM";
         PreviewCanvas.Active = true;
-        Preview.TextAlpha = 1;
+        Preview.PreviewTextAlpha = 1;
         PreviewCanvas.Opacity = 1;
         await Delay(0.2);
         await HandleBonusAnswer("arm", isTest: true);
@@ -78,7 +78,7 @@ public sealed partial class GameController
             return 0;
         }
         var i = 0;
-        foreach (var tile in Grid.Tiles.Where(t => !t.IsSolved && t.CoinLetter is not null))
+        foreach (var tile in Grid.CrosswordLetters.Where(t => !t.IsSolved && t.CoinLetter is not null))
         {
             tile.ClaimCoinLetter(i);
             tile.SetSolved(i, true);
@@ -90,7 +90,7 @@ public sealed partial class GameController
     /// <summary>Reveals one hidden tile and hides it again; answers false when no tile is hidden.</summary>
     public async Task<bool> TestSingleReveal()
     {
-        var hidden = DeveloperBuild ? Grid.Tiles.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
+        var hidden = DeveloperBuild ? Grid.CrosswordLetters.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
         if (hidden.Count == 0)
         {
             return false;
@@ -106,7 +106,7 @@ public sealed partial class GameController
     /// <summary>Sends rockets at up to three hidden tiles and hides them again; answers false when no tile is hidden.</summary>
     public async Task<bool> TestRocketReveal()
     {
-        var hidden = DeveloperBuild ? Grid.Tiles.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
+        var hidden = DeveloperBuild ? Grid.CrosswordLetters.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
         if (hidden.Count == 0)
         {
             return false;
@@ -162,7 +162,7 @@ public sealed partial class GameController
     /// </summary>
     Action KeepTileLooks()
     {
-        var looks = Grid.Tiles.Select(tile => (tile, tile.SolvedBackground.Active, tile.NormalBackground.Active, tile.Label.Active, tile.RevealedLabel.Active, tile.CoinState.Active)).ToList();
+        var looks = Grid.CrosswordLetters.Select(tile => (tile, tile.SolvedBackground.Active, tile.NormalBackground.Active, tile.Label.Active, tile.RevealedLabel.Active, tile.CoinState.Active)).ToList();
         return () =>
         {
             foreach (var (tile, solved, normal, letter, revealed, coin) in looks.Where(look => !look.tile.IsDestroyed))

@@ -12,7 +12,7 @@ public sealed partial class GameController
         var word = Level.SeedWord.Trim();
         var t = Math.Clamp((word.Length - 3) * 0.25f, 0, 1);
         LineRenderer.SetRadius(0.6f + ((0.35f - 0.6f) * t));
-        Dish.Lay(word, GetLayoutForWord(word), string.IsNullOrEmpty(Level.File?.DishLayout), PaintDishLetter);
+        Dish.Lay(word, GetLayoutForWord(word), string.IsNullOrEmpty(Level.GameLevel?.DishLayout), PaintDishLetter);
     }
 
     public IReadOnlyList<DishAnchor> GetLayoutForWord(string word) => word.Length switch

@@ -9,7 +9,7 @@ public sealed partial class GameController
     public void LayoutCrosswords(CrosswordLayout layout, bool forceFound)
     {
         Grid.Lay(layout, forceFound);
-        if (Level.State is { } state)
+        if (Level.PersistentState is { } state)
         {
             foreach (var revealed in state.RevealedLetters)
             {
@@ -17,7 +17,7 @@ public sealed partial class GameController
             }
             foreach (var coin in state.CoinLayout)
             {
-                Grid.AddCoin(coin);
+                Grid.AddCoinToGameboard(coin);
             }
         }
         RestoreLetterOfInterest();

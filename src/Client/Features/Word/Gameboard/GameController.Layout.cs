@@ -71,7 +71,7 @@ public sealed partial class GameController
         PreviewTextBackground = PreviewCanvas.Add(new Box
         {
             Name = "PreviewTextBackground",
-            Fill = Colors.ConnectorLine,
+            Fill = Colors.ConnectorLineColor,
             Stroke = KitColors.Wood.Outline,
             StrokeWidth = 5,
             CornerRadius = 60,
@@ -80,7 +80,7 @@ public sealed partial class GameController
             RaycastTarget = false,
         });
         PreviewTextBackground.Stretch();
-        PreviewText = PreviewCanvas.Add(new WordLabel("", 76, Colors.DishLetterTintSelected, KitColors.Wood.Outline)
+        PreviewText = PreviewCanvas.Add(new WordLabel("", 76, Colors.DishLetterTintColorSelected, KitColors.Wood.Outline)
         {
             Name = "PreviewText",
             MinFontSize = 40,
@@ -103,7 +103,7 @@ public sealed partial class GameController
         DishBackgroundInner = DishBackgroundOuter.Add(new Box
         {
             Name = "DishBackgroundInner",
-            Fill = Fill.Radial(KitColors.Panel.Light, Colors.DishTint),
+            Fill = Fill.Radial(KitColors.Panel.Light, Colors.DishTintColor),
             Stroke = KitColors.Panel.Outline,
             StrokeWidth = 4,
             CornerRadius = DishRadius - 30,
@@ -195,8 +195,8 @@ public sealed partial class GameController
         Layout7 = Ring(7, 0.85f);
         Layout8 = Ring(8, 0.8f);
 
-        Cheers = new BoardCheers(FlyingLetterContainer, () => Level.SeedWord, () => Completion.IsComplete, () => Level.State, ShakeScreen);
-        CoinFlights = new CoinFlights(() => _hud, () => Grid.Tiles);
+        Cheers = new BoardCheers(FlyingLetterContainer, () => Level.SeedWord, () => Completion.IsComplete, () => Level.PersistentState, ShakeScreen);
+        CoinFlights = new CoinFlights(() => _hud, () => Grid.CrosswordLetters);
         InterestMark = new InterestMark(() => _hud);
         Dish = new LetterDish(TextCenter);
         Preview = new WordPreview(PreviewCanvas, PreviewText);

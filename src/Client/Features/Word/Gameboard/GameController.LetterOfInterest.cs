@@ -10,7 +10,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed partial class GameController
 {
     /// <summary>The word of the letter of interest in upper case; empty outside a daily puzzle or before a mark.</summary>
-    public string DailyPuzzleWord => IsDailyPuzzle && Level.State?.LetterOfInterest is { } loi ? loi.Word.ToUpperInvariant() : "";
+    public string DailyPuzzleWord => IsDailyPuzzle && Level.PersistentState?.LetterOfInterest is { } loi ? loi.Word.ToUpperInvariant() : "";
 
     /// <summary>Shows the saved mark when its tile is on the board and still hidden; called by the layout.</summary>
     void RestoreLetterOfInterest()
@@ -23,7 +23,7 @@ public sealed partial class GameController
     }
 
     CrosswordLetter? SavedPoiTile() =>
-        IsDailyPuzzle && Level.State?.LetterOfInterest is { Word.Length: > 0 } loi && Grid.TileOf(loi.Word, loi.Index) is { IsSolved: false, IsRevealed: false } tile
+        IsDailyPuzzle && Level.PersistentState?.LetterOfInterest is { Word.Length: > 0 } loi && Grid.TileOf(loi.Word, loi.Index) is { IsSolved: false, IsRevealed: false } tile
             ? tile
             : null;
 
@@ -43,7 +43,7 @@ public sealed partial class GameController
     {
         try
         {
-            if (Completion.IsComplete || Level.State is not { } state || Level.Layout is null || Level.File is null || Level.Template is null)
+            if (Completion.IsComplete || Level.PersistentState is not { } state || Level.Layout is null || Level.GameLevel is null || Level.GameLevelET is null)
             {
                 return;
             }
@@ -55,9 +55,9 @@ public sealed partial class GameController
             LetterOfInterest? letter = null;
 
             var starter = _player?.GetEntityTemplateById(KnownETs.DailyPuzzleTuning)?.Components.DailyPuzzle?.StarterPuzzle;
-            if (initial && !string.IsNullOrEmpty(starter) && Level.FileId == starter && Grid.TileOf(Level.File.Word, 0) is { IsSolved: false, IsRevealed: false } first)
+            if (initial && !string.IsNullOrEmpty(starter) && Level.FileId == starter && Grid.TileOf(Level.GameLevel.Word, 0) is { IsSolved: false, IsRevealed: false } first)
             {
-                (marked, letter) = (first, new LetterOfInterest { Word = Level.File.Word, Index = 0 });
+                (marked, letter) = (first, new LetterOfInterest { Word = Level.GameLevel.Word, Index = 0 });
             }
             else
             {
@@ -82,7 +82,7 @@ public sealed partial class GameController
             {
                 tile.SetSolved(0, false);
             }
-            await Send(UpdateLOICommand.Create(Level.Template, Level.Type, letter, revealed, claimed, DailyLevelId));
+            await Send(UpdateLOICommand.Create(Level.GameLevelET, Level.Type, letter, revealed, claimed, DailyLevelId));
             NewLetterOfInterestViewEvent.Raise();
         }
         finally
@@ -95,7 +95,7 @@ public sealed partial class GameController
     {
         // Only words that cross a found word and still hide a letter can carry the mark.
         var candidates = Level.Layout!.Words
-            .Where(w => !(IsDailyPuzzle && w.IsDisconnected) && !Words.Answers.Contains(w.Answer))
+            .Where(w => !(IsDailyPuzzle && w.IsDisconnected) && !Words.SubmittedWords.Contains(w.Answer))
             .Select(w => w.Answer)
             .Where(answer => Grid.GetLetters(answer) is { Count: > 0 } tiles && tiles.Exists(t => t.IsSolved) && tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
             .ToList();

@@ -27,7 +27,7 @@ public sealed partial class GameController
         var template = _player.GetEntityTemplateById(progression ? level.TemplateId : KnownETs.WordLevelDailyPuzzleEtid);
         var fileId = progression ? template?.Components.WordLevelReference?.ReferencedLevelId ?? "" : level.LevelFileId;
         Level.Found(template, fileId, template is null ? null : _player.GetLevelState(template.EntityTemplateId, Level.Type, Level.DailyLevelId));
-        if (Level.Template is null || Level.Reference is not { } reference || Level.State is not { } state)
+        if (Level.GameLevelET is null || Level.GameLevelReference is not { } reference || Level.PersistentState is not { } state)
         {
             _log.Error("Level " + level.TemplateId + " cannot be played: it is no level or was not begun");
             return false;
@@ -41,7 +41,7 @@ public sealed partial class GameController
             await LoadingScreen.Display("Downloading Level", Loc.Alize("word_level_downloading_body"));
         }
         Level.Loaded(ServiceLocator.LevelData is { } levels ? await levels.LoadLevelAsync(Level.FileId) : null);
-        if (Level.File is null || Level.File.Word.Trim().Length is < 3 or > 8)
+        if (Level.GameLevel is null || Level.GameLevel.Word.Trim().Length is < 3 or > 8)
         {
             _log.Error("Level file " + Level.FileId + " is missing or its dish word cannot be shown");
             if (!cached)
@@ -56,7 +56,7 @@ public sealed partial class GameController
         await LayoutGameBoardIfNecessary();
         Level.Seed();
         Words.Restore(state.CurrentWordsFound, state.CurrentBonusWordsFound);
-        Preview.Clear(true);
+        Preview.ClearPreviewText(true);
         LineRenderer.Init(this);
         LayoutPuzzle();
         if (Level.Layout is { } layout)
@@ -77,7 +77,7 @@ public sealed partial class GameController
         // depend on whether the ad pacing allowed a draw.
         await DoLetterOfInterestIfRequired();
         await DoCoinSprayIfRequired();
-        BalloonOffer.ScheduleIfAppropriate();
+        BalloonOffer.SetupBalloonSpawnIfAppropriate();
         if (isInitial)
         {
             await EndOfFrame();
@@ -93,7 +93,7 @@ public sealed partial class GameController
     /// <summary>Keeps the saved layout while the level file is unchanged; otherwise chooses and records a new one.</summary>
     public async Task LayoutGameBoardIfNecessary()
     {
-        if (Level.File is not { } level || Level.State is not { } state || Level.Template is not { } template)
+        if (Level.GameLevel is not { } level || Level.PersistentState is not { } state || Level.GameLevelET is not { } template)
         {
             return;
         }

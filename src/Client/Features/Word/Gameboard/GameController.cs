@@ -113,24 +113,24 @@ public sealed partial class GameController : Node, IWordGameController
 
     public string LevelWord => Level.FileId;
 
-    public EntityTemplate? CurrentLevelET => Level.Template;
+    public EntityTemplate? CurrentLevelET => Level.GameLevelET;
 
     /// <summary>The level number shown to the player.</summary>
     public int LevelNumber => Level.Number;
 
-    public WordLevelComponent? GetWordLevel() => Level.File;
+    public WordLevelComponent? GetWordLevel() => Level.GameLevel;
 
     public CrosswordLayout? GetLayout() => Level.Layout;
 
-    public IReadOnlyList<CrosswordLetter> GetAllLetters() => Grid.Tiles;
+    public IReadOnlyList<CrosswordLetter> GetAllLetters() => Grid.CrosswordLetters;
 
-    public WordLevelPersistentState? GetPersistentState() => Level.State;
+    public WordLevelPersistentState? GetPersistentState() => Level.PersistentState;
 
     /// <summary>The letters in dish order, slot by slot.</summary>
     public string PanWord => Dish.PanWord;
 
     /// <summary>The slots' positions under the dish centre, in canvas units.</summary>
-    public IReadOnlyList<Vector2> SlotPositions => Dish.SlotPositions;
+    public IReadOnlyList<Vector2> SlotPositions => Dish.LetterLocalPositions;
 
     /// <summary>The player whose level this is.</summary>
     internal Player? Player => _player;
@@ -139,9 +139,9 @@ public sealed partial class GameController : Node, IWordGameController
     /// Something has the screen over the board: a power-up, the bullseye or a dialog. The balloon waits to come out
     /// until it has gone.
     /// </summary>
-    public bool IsBoardCovered => PowerUps.IsRunning || PowerUps.BullseyeActive || ServiceLocator.UI?.IsDialogOpen() == true;
+    public bool IsBoardCovered => PowerUps.IsRunning || PowerUps.BullseyeModeActive || ServiceLocator.UI?.IsDialogOpen() == true;
 
-    public int TotalBonusAnswers => Math.Max(0, (Level.File?.ValidWords.Count ?? 0) - (Level.File?.Answers.Count ?? 0));
+    public int TotalBonusAnswers => Math.Max(0, (Level.GameLevel?.ValidWords.Count ?? 0) - (Level.GameLevel?.Answers.Count ?? 0));
 
     IReadOnlyList<ICrosswordLetter> IWordGameController.GetLetters(string word) => Grid.GetLetters(word);
 
@@ -164,7 +164,7 @@ public sealed partial class GameController : Node, IWordGameController
     /// <summary>Closes the bullseye, or acts as the back button while word input is on and the back button shows.</summary>
     public void OnEscapePressed()
     {
-        if (PowerUps.BullseyeActive)
+        if (PowerUps.BullseyeModeActive)
         {
             PowerUps.ExitBullseyeMode();
             return;

@@ -259,18 +259,18 @@ public sealed partial class GameHUD : Node
 
     async Task BeginSettingsDisplay()
     {
-        _controller?.BalloonOffer.PauseIfShown();
+        _controller?.BalloonOffer.PauseBalloonIfShown();
         await UI.Settings.SettingsDialog.Display();
-        _controller?.BalloonOffer.ResumeIfNeeded();
+        _controller?.BalloonOffer.ResumeBalloonIfNeeded();
     }
 
     void OnAddCurrencyPressed() => BeginShopDisplay().WrapErrors();
 
     async Task BeginShopDisplay()
     {
-        _controller?.BalloonOffer.PauseIfShown();
+        _controller?.BalloonOffer.PauseBalloonIfShown();
         await (ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency) ?? Task.CompletedTask);
-        _controller?.BalloonOffer.ResumeIfNeeded();
+        _controller?.BalloonOffer.ResumeBalloonIfNeeded();
     }
 
     /// <summary>The top bar gives way while the bullseye's banner shows.</summary>

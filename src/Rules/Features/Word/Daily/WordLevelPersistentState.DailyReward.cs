@@ -6,7 +6,8 @@ public sealed partial class WordLevelPersistentState
 {
     /// <summary>
     /// The coins that the stars not yet paid are worth, by the star flags of the day that owns this level state;
-    /// none without such a day or without a star. Changes nothing: the daily puzzle code marks the stars paid.
+    /// none without such a day or without a star. A star whose row the tuning lacks pays nothing. Changes nothing:
+    /// the daily puzzle code marks the stars paid.
     /// </summary>
     public Grant? GetDailyPuzzleReward(Player player, int stars)
     {
@@ -20,7 +21,7 @@ public sealed partial class WordLevelPersistentState
         var grant = new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.Coins };
         if (!day.OneStarRewarded)
         {
-            grant.GrantAmount += amounts[0].GrantAmount;
+            grant.GrantAmount += Amount(amounts, 0);
         }
 
         if (stars <= 1)
@@ -30,14 +31,16 @@ public sealed partial class WordLevelPersistentState
 
         if (!day.TwoStarRewarded)
         {
-            grant.GrantAmount += amounts[1].GrantAmount;
+            grant.GrantAmount += Amount(amounts, 1);
         }
 
         if (stars > 2 && !day.ThreeStarRewarded)
         {
-            grant.GrantAmount += amounts[2].GrantAmount;
+            grant.GrantAmount += Amount(amounts, 2);
         }
 
         return grant;
     }
+
+    static int Amount(IList<Grant> amounts, int star) => star < amounts.Count ? amounts[star].GrantAmount : 0;
 }

@@ -71,7 +71,7 @@ public class WordboardHudTests
         var gems = game.Player.Gems;
         await game.Tap(GameDriver.CentreOf(hud.BullsEyeButton));
         await game.Skip(0.5);
-        Assert.False(board.PowerUps.BullseyeActive);
+        Assert.False(board.PowerUps.BullseyeModeActive);
         Assert.Equal((bullseyes, gems), (game.Player.GetResourceValue(KnownETs.BullseyeEtid), game.Player.Gems));
 
         await game.Tap(hud.LetterRevealButton);
@@ -79,6 +79,6 @@ public class WordboardHudTests
         Assert.True(hud.BullsEyeButton.ActiveInHierarchy);
         await game.Tap(hud.BullsEyeButton);
         await game.Skip(0.5);
-        Assert.True(board.PowerUps.BullseyeActive);
+        Assert.True(board.PowerUps.BullseyeModeActive);
     }
 }

@@ -187,7 +187,7 @@ public class WordboardPlayTests
         await game.Tap("BullseyeExitButton");
         await game.Skip(0.5);
         Assert.Empty(revealed());
-        Assert.False(board.PowerUps.BullseyeActive);
+        Assert.False(board.PowerUps.BullseyeModeActive);
         Assert.Same(board.PowerUps.BullseyePromptOriginalParent, board.BullseyePromptBanner.Parent);
         Assert.Same(board.PowerUps.BullseyeExitOriginalParent, board.BullseyeExitButton.Parent);
         Assert.False(board.BullseyePromptBanner.Active || board.BullseyeExitButton.Active);

@@ -272,7 +272,7 @@ public class WordboardSequenceTests
         var board = game.Words;
         game.Begin(() =>
         {
-            board.BalloonOffer.Spawn();
+            board.BalloonOffer.SpawnW2EBalloon();
             return true;
         });
         var balloon = board.BalloonOffer.Shown!;
@@ -309,7 +309,7 @@ public class WordboardSequenceTests
         var board = game.Words;
         game.Begin(() =>
         {
-            board.BalloonOffer.Spawn();
+            board.BalloonOffer.SpawnW2EBalloon();
             return true;
         });
         var balloon = board.BalloonOffer.Shown!;
@@ -333,7 +333,7 @@ public class WordboardSequenceTests
         await game.Skip(0.5);
         game.Begin(() =>
         {
-            board.BalloonOffer.Destroy();
+            board.BalloonOffer.DestroyBalloonIfShown();
             return true;
         });
         await game.Skip(0.2);
@@ -371,7 +371,7 @@ public class WordboardSequenceTests
         var board = game.Words;
         game.Begin(() =>
         {
-            board.BalloonOffer.Spawn();
+            board.BalloonOffer.SpawnW2EBalloon();
             return true;
         });
         var balloon = board.BalloonOffer.Shown!;
@@ -402,7 +402,7 @@ public class WordboardSequenceTests
         var settings = game.Wordboard.HUD.SettingsButton;
         game.Begin(() =>
         {
-            board.BalloonOffer.Spawn();
+            board.BalloonOffer.SpawnW2EBalloon();
             return true;
         });
         var balloon = board.BalloonOffer.Shown!;
@@ -432,7 +432,7 @@ public class WordboardSequenceTests
         await game.InTown();
         var file = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.ReferencedLevelId;
         await game.OpenDailyWordboard(file);
-        Assert.Equal(-1, game.Words.BalloonOffer.SpawnTime);
+        Assert.Equal(-1, game.Words.BalloonOffer.BalloonSpawnTime);
         await game.Press(Key.Escape);
     }
 }

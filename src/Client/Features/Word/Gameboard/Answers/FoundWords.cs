@@ -7,31 +7,31 @@ namespace Tovaline.Client.Features.Word.Gameboard.Answers;
 /// </summary>
 public sealed class FoundWords
 {
-    readonly HashSet<string> _answers = [];
-    readonly HashSet<string> _bonusWords = [];
+    readonly HashSet<string> _submittedWords = [];
+    readonly HashSet<string> _submittedBonusWords = [];
     readonly HashSet<string> _underway = [];
     string? _lockWord;
 
-    public IReadOnlyCollection<string> Answers => _answers;
+    public IReadOnlyCollection<string> SubmittedWords => _submittedWords;
 
-    public IReadOnlyCollection<string> BonusWords => _bonusWords;
+    public IReadOnlyCollection<string> SubmittedBonusWords => _submittedBonusWords;
 
     /// <summary>The shortest bonus word the level counts.</summary>
     public int MinBonusLength { get; set; }
 
     /// <summary>The last answer connected again; a second repeat in a row names it as found.</summary>
-    public string? LastRepeatedAnswer { get; set; }
+    public string? LastSubmittedDupeWord { get; set; }
 
     /// <summary>The last bonus word connected again.</summary>
-    public string? LastRepeatedBonusWord { get; set; }
+    public string? LastSubmittedDupeBonusWord { get; set; }
 
     /// <summary>The words the model holds for the level, as it is loaded.</summary>
     public void Restore(IEnumerable<string> answers, IEnumerable<string> bonusWords)
     {
-        _answers.Clear();
-        _answers.UnionWith(answers);
-        _bonusWords.Clear();
-        _bonusWords.UnionWith(bonusWords);
+        _submittedWords.Clear();
+        _submittedWords.UnionWith(answers);
+        _submittedBonusWords.Clear();
+        _submittedBonusWords.UnionWith(bonusWords);
     }
 
     /// <summary>Marks the word as being recorded; false when it already is.</summary>
@@ -39,14 +39,14 @@ public sealed class FoundWords
 
     public void EndRecording(string word) => _underway.Remove(word);
 
-    public void AddAnswer(string word) => _answers.Add(word);
+    public void AddAnswer(string word) => _submittedWords.Add(word);
 
-    public void AddBonusWord(string word) => _bonusWords.Add(word);
+    public void AddBonusWord(string word) => _submittedBonusWords.Add(word);
 
     /// <summary>The answer is found or on its way to being so.</summary>
-    public bool HasAnswer(string word) => _answers.Contains(word) || _underway.Contains(word);
+    public bool HasAnswer(string word) => _submittedWords.Contains(word) || _underway.Contains(word);
 
-    public bool Contains(string word) => _answers.Contains(word) || _bonusWords.Contains(word);
+    public bool Contains(string word) => _submittedWords.Contains(word) || _submittedBonusWords.Contains(word);
 
     /// <summary>Only this word is taken until it is connected; none lifts the lock.</summary>
     public void LockTo(string? word) => _lockWord = word;
@@ -66,7 +66,7 @@ public sealed class FoundWords
         {
             return GameController.AnswerResult.Repeat;
         }
-        if (_bonusWords.Contains(text))
+        if (_submittedBonusWords.Contains(text))
         {
             return GameController.AnswerResult.RepeatBonus;
         }

@@ -30,10 +30,10 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
     bool _heldUnderCover;
 
     /// <summary>Real time since start-up at which the balloon appears; −1 when none is due.</summary>
-    public float SpawnTime => _spawnTime;
+    public float BalloonSpawnTime => _spawnTime;
 
     /// <summary>The offer's tuning, read when the balloon is scheduled or else when it is first needed.</summary>
-    public W2EPromptTuning? Tuning => _tuning ??= _player?.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components.W2EPrompt;
+    public W2EPromptTuning? W2ETuning => _tuning ??= _player?.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components.W2EPrompt;
 
     /// <summary>The balloon in flight, or none; one that has gone counts as none.</summary>
     public W2EPromptBalloon? Shown => _balloon is { IsDestroyed: false } balloon ? balloon : null;
@@ -41,7 +41,7 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
     /// <summary>The level being loaded: whose offer it is, where the balloon flies and where its coins land.</summary>
     public void Attach(Player? player, GameHUD hud, bool isDaily) => (_player, _hud, _isDaily) = (player, hud, isDaily);
 
-    public void ScheduleIfAppropriate()
+    public void SetupBalloonSpawnIfAppropriate()
     {
         if (_isDaily || !AdTuningComponent.ShouldShow(KnownETs.FeatureW2EPrompt).ShouldShow)
         {
@@ -70,21 +70,21 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
         if (_spawnTime > 0 && Clock.RealtimeSinceStartup > _spawnTime && !covered)
         {
             _spawnTime = -1;
-            Spawn();
+            SpawnW2EBalloon();
         }
         if (covered && Shown is { IsHidden: false })
         {
-            PauseIfShown();
+            PauseBalloonIfShown();
             _heldUnderCover = true;
         }
         else if (!covered && _heldUnderCover)
         {
             _heldUnderCover = false;
-            ResumeIfNeeded();
+            ResumeBalloonIfNeeded();
         }
     }
 
-    public void Spawn()
+    public void SpawnW2EBalloon()
     {
         if (_hud is not { } hud || Shown is not null || ServiceLocator.UXScripts?.ActiveScript is not null || isLevelOver() || isBoardCovered())
         {
@@ -92,16 +92,16 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
         }
         Trace.Log("W2E Balloon Spawned", false);
         Stats.Count("w2e", "balloon", "spawn", "", "", "");
-        _balloon = W2EPromptBalloon.Spawn(hud.BalloonLane, OnClicked, OnTimedOut);
+        _balloon = W2EPromptBalloon.Spawn(hud.BalloonLane, OnW2EBalloonClicked, OnW2EBalloonTimedOut);
     }
 
-    void OnClicked()
+    void OnW2EBalloonClicked()
     {
         Stats.Count("w2e", "balloon", "open", "", "", "");
-        BeginPrompt().WrapErrors();
+        BeginW2EBalloonPrompt().WrapErrors();
     }
 
-    void OnTimedOut()
+    void OnW2EBalloonTimedOut()
     {
         Stats.Count("w2e", "balloon", "timeout", "", "", "");
         if (_player is not null)
@@ -111,13 +111,13 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
     }
 
     /// <summary>The offer, the video and the reward; the balloon may be gone by the time any of them ends.</summary>
-    public async Task BeginPrompt()
+    public async Task BeginW2EBalloonPrompt()
     {
         Shown?.Hide();
-        if (Tuning?.Grant is not { } grant || !await W2EPromptDialog.Display(grant))
+        if (W2ETuning?.Grant is not { } grant || !await W2EPromptDialog.Display(grant))
         {
             Stats.Count("w2e", "balloon", "cancel", "", "", "");
-            ResumeIfNeeded();
+            ResumeBalloonIfNeeded();
             return;
         }
         Stats.Count("w2e", "balloon", "agree", "", "", "");
@@ -126,14 +126,14 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
         if (!video.ShouldReward)
         {
             Stats.Count("w2e", "balloon", "abandoned", "", "", "");
-            ResumeIfNeeded();
+            ResumeBalloonIfNeeded();
             return;
         }
         Stats.Count("w2e", "balloon", "rewarded", "", "", "");
         var granted = await ClaimReward();
         var from = Shown?.PresentScreenLocation ?? board.LocalToScreen(board.Rect.Center);
         ServiceLocator.Sound?.PlayClip("CashRegister");
-        Destroy();
+        DestroyBalloonIfShown();
         if (_hud is not { } hud)
         {
             return;
@@ -141,7 +141,7 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
         var to = hud.CoinDooberTarget.LocalToScreen(hud.CoinDooberTarget.Rect.Center);
         for (var i = 0; i < granted; i++)
         {
-            FlyCoin(hud, from, to, i).WrapErrors();
+            SpawnSingleW2EDoober(hud, from, to, i).WrapErrors();
             await board.Delay(0.05);
         }
     }
@@ -166,14 +166,14 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
         return Math.Max(0, player.Coins - before);
     }
 
-    static async Task FlyCoin(GameHUD hud, Vector2 from, Vector2 to, int indexInSequence)
+    static async Task SpawnSingleW2EDoober(GameHUD hud, Vector2 from, Vector2 to, int indexInSequence)
     {
         await Doober.Spawn(from, to, true);
         hud.ReceiveCoinSingleDoober(indexInSequence);
     }
 
     /// <summary>Freezes and hides the balloon while another flow has the screen.</summary>
-    public void PauseIfShown()
+    public void PauseBalloonIfShown()
     {
         if (Shown is { } balloon)
         {
@@ -182,7 +182,7 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
         }
     }
 
-    public void ResumeIfNeeded()
+    public void ResumeBalloonIfNeeded()
     {
         // A flow that ends under a dialog it opened (a gem offer, say) leaves the balloon to come back with the board.
         if (isBoardCovered())
@@ -197,7 +197,7 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
         }
     }
 
-    public void Destroy()
+    public void DestroyBalloonIfShown()
     {
         Shown?.Despawn();
         _balloon = null;

@@ -19,9 +19,9 @@ public sealed class CoinFlights(Func<GameHUD?> hud, Func<IEnumerable<CrosswordLe
     /// </summary>
     public bool AreOnTheirWay => _inFlight > 0 || tiles().Any(tile => tile.ClaimedCoinLetter is not null);
 
-    public void Collect(CrosswordLetter tile, int indexInSequence) => Fly(tile, indexInSequence).WrapErrors();
+    public void AnimateCoinCollect(CrosswordLetter tile, int indexInSequence) => FlyCoinDoober(tile, indexInSequence).WrapErrors();
 
-    async Task Fly(CrosswordLetter tile, int indexInSequence)
+    async Task FlyCoinDoober(CrosswordLetter tile, int indexInSequence)
     {
         var sound = Math.Min(indexInSequence + 1, 6);
         if (hud() is not { } counter)

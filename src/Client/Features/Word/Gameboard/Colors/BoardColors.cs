@@ -12,13 +12,13 @@ public sealed class BoardColors
 
     public SKColor LetterText { get; private set; } = SKColor.Parse("#2f3e4e");
 
-    public SKColor DishTint { get; private set; } = SKColor.Parse("#e8dcc2");
+    public SKColor DishTintColor { get; private set; } = SKColor.Parse("#e8dcc2");
 
-    public SKColor DishLetterTint { get; private set; } = SKColor.Parse("#2f3e4e");
+    public SKColor DishLetterTintColor { get; private set; } = SKColor.Parse("#2f3e4e");
 
-    public SKColor DishLetterTintSelected { get; private set; } = SKColors.White;
+    public SKColor DishLetterTintColorSelected { get; private set; } = SKColors.White;
 
-    public SKColor ConnectorLine { get; private set; } = SKColor.Parse("#e07a3f");
+    public SKColor ConnectorLineColor { get; private set; } = SKColor.Parse("#e07a3f");
 
     public SKColor UnsolvedLetterBackground { get; private set; } = SKColor.Parse("#5b8fa8");
 
@@ -31,10 +31,10 @@ public sealed class BoardColors
         RevealedLetterBackground = Parsed(scheme.RevealedLetterBackground, RevealedLetterBackground);
         RevealedLetterText = Parsed(scheme.RevealedLetterTint, RevealedLetterText);
         LetterText = Parsed(scheme.LetterText, LetterText);
-        ConnectorLine = Parsed(scheme.ConnectorLine, ConnectorLine);
-        DishTint = Parsed(scheme.DishTint, DishTint);
-        DishLetterTint = Parsed(scheme.DishLetterTint, DishLetterTint);
-        DishLetterTintSelected = Parsed(scheme.DishLetterTintSelected, DishLetterTintSelected);
+        ConnectorLineColor = Parsed(scheme.ConnectorLine, ConnectorLineColor);
+        DishTintColor = Parsed(scheme.DishTint, DishTintColor);
+        DishLetterTintColor = Parsed(scheme.DishLetterTint, DishLetterTintColor);
+        DishLetterTintColorSelected = Parsed(scheme.DishLetterTintSelected, DishLetterTintColorSelected);
         UnsolvedLetterBackground = Parsed(scheme.UnsolvedLetterBackground, UnsolvedLetterBackground);
     }
 

@@ -32,7 +32,7 @@ public sealed class LevelCompletion(GameController board)
             {
                 needed -= board.GetLayout()?.Words.Count(w => w.IsDisconnected) ?? 0;
             }
-            return board.Words.Answers.Count >= needed;
+            return board.Words.SubmittedWords.Count >= needed;
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class LevelCompletion(GameController board)
         _didComplete = true;
         if (destroyBalloon)
         {
-            board.BalloonOffer.Destroy();
+            board.BalloonOffer.DestroyBalloonIfShown();
         }
         // The dish stays live under a tip, so a level can be finished with one still up; its remaining steps
         // would otherwise come up over the complete sequence, pointing at buttons that have left the screen.

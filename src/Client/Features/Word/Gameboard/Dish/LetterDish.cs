@@ -18,12 +18,12 @@ public sealed class LetterDish(Node centre)
     string _panWord = "";
     List<int> _selected = [];
     List<int> _order = [];
-    readonly List<Vector2> _positions = [];
-    readonly List<DishLetter> _letters = [];
-    readonly Dictionary<int, DishLetter> _letterAtSlot = [];
+    readonly List<Vector2> _letterLocalPositions = [];
+    readonly List<DishLetter> _letterTexts = [];
+    readonly Dictionary<int, DishLetter> _indexToDishletter = [];
 
     /// <summary>The slots' positions under the dish centre, in canvas units.</summary>
-    public IReadOnlyList<Vector2> SlotPositions => _positions;
+    public IReadOnlyList<Vector2> LetterLocalPositions => _letterLocalPositions;
 
     /// <summary>The slots picked so far, in picking order.</summary>
     public IReadOnlyList<int> SelectedSlots => _selected;
@@ -32,21 +32,21 @@ public sealed class LetterDish(Node centre)
     public string PanWord => _panWord;
 
     /// <summary>The letters in the order of the dish word.</summary>
-    public IReadOnlyList<DishLetter> Letters => _letters;
+    public IReadOnlyList<DishLetter> Letters => _letterTexts;
 
     /// <summary>Puts the word's letters on the anchors, shuffled unless the level gives the dish its own order.</summary>
     public void Lay(string word, IReadOnlyList<DishAnchor> anchors, bool shuffle, Action<DishLetter> paint)
     {
         _word = word;
-        foreach (var letter in _letters)
+        foreach (var letter in _letterTexts)
         {
             letter.Destroy();
         }
-        _positions.Clear();
-        _letters.Clear();
+        _letterLocalPositions.Clear();
+        _letterTexts.Clear();
         for (var p = 0; p < word.Length; p++)
         {
-            _positions.Add(anchors[p].Position);
+            _letterLocalPositions.Add(anchors[p].Position);
         }
         for (var i = 0; i < word.Length; i++)
         {
@@ -54,17 +54,17 @@ public sealed class LetterDish(Node centre)
             letter.SetScale(new Vector2(anchors[0].Scale));
             letter.SetLetter(char.ToUpperInvariant(word[i]).ToString());
             paint(letter);
-            _letters.Add(letter);
+            _letterTexts.Add(letter);
         }
         _order = [.. Enumerable.Range(0, word.Length)];
         if (shuffle)
         {
-            NewOrder();
+            GetShuffleWord();
         }
         UpdateWord();
         for (var i = 0; i < word.Length; i++)
         {
-            _letters[i].AnchoredPosition = _positions[_order.IndexOf(i)];
+            _letterTexts[i].AnchoredPosition = _letterLocalPositions[_order.IndexOf(i)];
         }
         _selected = [];
     }
@@ -72,16 +72,16 @@ public sealed class LetterDish(Node centre)
     /// <summary>The shuffle button: the letters move to a new order; a shuffle is not saved.</summary>
     public void Shuffle()
     {
-        NewOrder();
-        for (var i = 0; i < _letters.Count; i++)
+        GetShuffleWord();
+        for (var i = 0; i < _letterTexts.Count; i++)
         {
-            _ = _letters[i].MoveTo(_positions[_order.IndexOf(i)], 0.2f);
+            _ = _letterTexts[i].MoveTo(_letterLocalPositions[_order.IndexOf(i)], 0.2f);
         }
         ServiceLocator.Sound?.PlayClip("Shuffle");
     }
 
     // A new order of the letters, unless ten shuffles in a row give back the current one.
-    void NewOrder()
+    void GetShuffleWord()
     {
         var candidate = new List<int>(_order);
         for (var attempt = 0; attempt < 10; attempt++)
@@ -98,11 +98,11 @@ public sealed class LetterDish(Node centre)
 
     void UpdateWord()
     {
-        _letterAtSlot.Clear();
+        _indexToDishletter.Clear();
         var chars = new char[_order.Count];
         for (var p = 0; p < _order.Count; p++)
         {
-            _letterAtSlot[p] = _letters[_order[p]];
+            _indexToDishletter[p] = _letterTexts[_order[p]];
             chars[p] = _word[_order[p]];
         }
         _panWord = new string(chars);
@@ -112,9 +112,9 @@ public sealed class LetterDish(Node centre)
     public string Select(List<int> slots)
     {
         _selected = slots;
-        for (var p = 0; p < _letterAtSlot.Count; p++)
+        for (var p = 0; p < _indexToDishletter.Count; p++)
         {
-            _letterAtSlot[p].SetSelected(slots.Contains(p));
+            _indexToDishletter[p].SetSelected(slots.Contains(p));
         }
         return SelectedText();
     }
@@ -135,7 +135,7 @@ public sealed class LetterDish(Node centre)
 
     public void DeselectLetters()
     {
-        foreach (var letter in _letters)
+        foreach (var letter in _letterTexts)
         {
             letter.SetSelected(false);
         }

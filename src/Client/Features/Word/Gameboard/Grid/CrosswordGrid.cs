@@ -14,12 +14,12 @@ public sealed class CrosswordGrid(GameController board)
 {
     const float MaxGridScale = 2.8f;
 
-    readonly List<CrosswordLetter> _tiles = [];
+    readonly List<CrosswordLetter> _crosswordLetters = [];
     readonly Dictionary<string, List<CrosswordLetter>> _wordTiles = [];
-    readonly Dictionary<int, CrosswordLetter> _squares = [];
+    readonly Dictionary<int, CrosswordLetter> _tileToCrosswordLetter = [];
 
     /// <summary>Every tile once, crossing tiles included.</summary>
-    public IReadOnlyList<CrosswordLetter> Tiles => _tiles;
+    public IReadOnlyList<CrosswordLetter> CrosswordLetters => _crosswordLetters;
 
     /// <summary>Each word on the grid with its tiles in reading order.</summary>
     public IReadOnlyDictionary<string, List<CrosswordLetter>> WordTiles => _wordTiles;
@@ -33,16 +33,16 @@ public sealed class CrosswordGrid(GameController board)
     /// </summary>
     public void Lay(CrosswordLayout layout, bool forceFound)
     {
-        foreach (var tile in _tiles)
+        foreach (var tile in _crosswordLetters)
         {
             if (!tile.IsDestroyed)
             {
                 tile.Destroy();
             }
         }
-        _squares.Clear();
+        _tileToCrosswordLetter.Clear();
         _wordTiles.Clear();
-        _tiles.Clear();
+        _crosswordLetters.Clear();
 
         var levelNumber = board.LevelNumber;
         var threshold = board.Player?.Tuning?.DisconnectedEasyLevelThreshold ?? 0;
@@ -63,7 +63,7 @@ public sealed class CrosswordGrid(GameController board)
             {
                 var (x, y) = word.IsVertical ? (word.TileX, word.TileY - i) : (word.TileX + i, word.TileY);
                 var key = GetTileIndex(x, y);
-                if (_squares.TryGetValue(key, out var crossing))
+                if (_tileToCrosswordLetter.TryGetValue(key, out var crossing))
                 {
                     tiles.Add(crossing);
                     if (found)
@@ -81,8 +81,8 @@ public sealed class CrosswordGrid(GameController board)
                 tile.Scale = Vector2.One;
                 min = Vector2.Min(min, at - new Vector2(half));
                 max = Vector2.Max(max, at + new Vector2(half));
-                _squares[key] = tile;
-                _tiles.Add(tile);
+                _tileToCrosswordLetter[key] = tile;
+                _crosswordLetters.Add(tile);
                 tiles.Add(tile);
                 if (found)
                 {
@@ -105,7 +105,7 @@ public sealed class CrosswordGrid(GameController board)
     void FitIntoFrame(Vector2 min, Vector2 max)
     {
         var centre = (min + max) / 2;
-        foreach (var tile in _tiles)
+        foreach (var tile in _crosswordLetters)
         {
             tile.AnchoredPosition -= centre;
         }
@@ -120,7 +120,7 @@ public sealed class CrosswordGrid(GameController board)
             container.Scale = new Vector2(scale);
         }
         // Tiles hang from the container's centre.
-        foreach (var tile in _tiles)
+        foreach (var tile in _crosswordLetters)
         {
             tile.Anchor = new Vector2(0.5f, 0.5f);
         }
@@ -179,7 +179,7 @@ public sealed class CrosswordGrid(GameController board)
     }
 
     /// <summary>Puts a coin on a letter that is still hidden.</summary>
-    public void AddCoin(CoinLetter coin)
+    public void AddCoinToGameboard(CoinLetter coin)
     {
         if (TileOf(coin.Word, coin.Index) is not { } tile)
         {
@@ -195,7 +195,7 @@ public sealed class CrosswordGrid(GameController board)
     /// <summary>The developer cheat: every hidden tile whispers its letter.</summary>
     public void ToggleCheat(bool on)
     {
-        foreach (var tile in _tiles)
+        foreach (var tile in _crosswordLetters)
         {
             tile.ToggleCheat(on);
         }

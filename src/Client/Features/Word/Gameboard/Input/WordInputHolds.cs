@@ -10,13 +10,13 @@ namespace Tovaline.Client.Features.Word.Gameboard.Input;
 /// <param name="dish">The dish, whose picks a hold drops.</param>
 public sealed class WordInputHolds(WordLineRenderer line, LetterDish dish)
 {
-    int _count;
+    int _disablingWordInputCount;
 
-    public bool IsEnabled => _count == 0 && line.Enabled;
+    public bool IsEnabled => _disablingWordInputCount == 0 && line.Enabled;
 
     public void Hold()
     {
-        _count++;
+        _disablingWordInputCount++;
         line.Clear();
         line.Enabled = false;
         dish.DeselectLetters();
@@ -24,13 +24,13 @@ public sealed class WordInputHolds(WordLineRenderer line, LetterDish dish)
 
     public void Release()
     {
-        _count--;
-        if (_count < 0)
+        _disablingWordInputCount--;
+        if (_disablingWordInputCount < 0)
         {
-            _count = 0;
+            _disablingWordInputCount = 0;
             GameController.Log.Error("Enabling word input when it was already enabled - the logic that does this could potentially lead to preemptively unlocking in other cases");
         }
-        if (_count == 0)
+        if (_disablingWordInputCount == 0)
         {
             line.Enabled = true;
         }

@@ -26,7 +26,7 @@ public sealed class InterestMark(Func<GameHUD?> hud)
     }
 
     /// <summary>The mark flies to the day's score; without the daily score on screen it only goes.</summary>
-    public async Task Collect(CrosswordLetter tile)
+    public async Task CollectPOI(CrosswordLetter tile)
     {
         // The copy leaves from where the mark was pushed to; clearing the mark first would put it back in its corner.
         var daily = hud()?.DailyPuzzleProgressionHUD;

@@ -11,21 +11,21 @@ public sealed class BoardLevel
     /// <summary>The day of a daily puzzle, carried by every word command; −1 for a progression level.</summary>
     public int DailyLevelId { get; private set; } = -1;
 
-    public EntityTemplate? Template { get; private set; }
+    public EntityTemplate? GameLevelET { get; private set; }
 
-    public WordLevelReferenceComponent? Reference { get; private set; }
+    public WordLevelReferenceComponent? GameLevelReference { get; private set; }
 
     /// <summary>The id of the level's file.</summary>
     public string FileId { get; private set; } = "";
 
     /// <summary>The level's file: its dish word, answers and layouts.</summary>
-    public WordLevelComponent? File { get; private set; }
+    public WordLevelComponent? GameLevel { get; private set; }
 
     /// <summary>The crossword in play, one of the file's layouts.</summary>
     public CrosswordLayout? Layout { get; private set; }
 
     /// <summary>The model's record of the player's attempt.</summary>
-    public WordLevelPersistentState? State { get; private set; }
+    public WordLevelPersistentState? PersistentState { get; private set; }
 
     /// <summary>The dish's word, taken from the file once the layout is settled.</summary>
     public string SeedWord { get; private set; } = "";
@@ -33,9 +33,9 @@ public sealed class BoardLevel
     public bool IsDaily => Type == LevelType.DailyLevelType;
 
     /// <summary>The level number shown to the player.</summary>
-    public int Number => Reference?.LevelId ?? 0;
+    public int Number => GameLevelReference?.LevelId ?? 0;
 
-    public int TemplateId => Template?.EntityTemplateId ?? 0;
+    public int TemplateId => GameLevelET?.EntityTemplateId ?? 0;
 
     /// <summary>The kind of level and, for a daily puzzle, its day.</summary>
     public void Begin(LevelType type, int dayIndex) => (Type, DailyLevelId) = (type, type == LevelType.DailyLevelType ? dayIndex : -1);
@@ -43,15 +43,15 @@ public sealed class BoardLevel
     /// <summary>The template, the file it names and the model's record of the attempt.</summary>
     public void Found(EntityTemplate? template, string fileId, WordLevelPersistentState? state)
     {
-        Template = template;
-        Reference = template?.Components.WordLevelReference;
+        GameLevelET = template;
+        GameLevelReference = template?.Components.WordLevelReference;
         FileId = fileId;
-        State = state;
+        PersistentState = state;
     }
 
-    public void Loaded(WordLevelComponent? file) => File = file;
+    public void Loaded(WordLevelComponent? file) => GameLevel = file;
 
     public void Choose(CrosswordLayout? layout) => Layout = layout;
 
-    public void Seed() => SeedWord = File?.Word ?? "";
+    public void Seed() => SeedWord = GameLevel?.Word ?? "";
 }

@@ -25,7 +25,7 @@ public sealed class BoardPowerUps(GameController board)
 
     public bool IsRunning => _running;
 
-    public bool BullseyeActive => board.BullseyeMode.Active;
+    public bool BullseyeModeActive => board.BullseyeMode.Active;
 
     /// <summary>Where the bullseye's prompt rests while the mode is closed.</summary>
     public Node? BullseyePromptOriginalParent { get; private set; }
@@ -168,7 +168,7 @@ public sealed class BoardPowerUps(GameController board)
             board.BullseyeExitButton.Active = board.BullseyePromptBanner.Active = true;
             board.BullseyePromptLabel.PlayImmediate();
             board.HUD?.HideTop();
-            foreach (var tile in board.Grid.Tiles.Where(t => !t.IsSolved && !t.IsRevealed))
+            foreach (var tile in board.Grid.CrosswordLetters.Where(t => !t.IsSolved && !t.IsRevealed))
             {
                 tile.SetParent(board.BullseyeLetterBoardContainer, keepScreenPosition: true);
             }
@@ -237,7 +237,7 @@ public sealed class BoardPowerUps(GameController board)
         board.BullseyeExitButton.Active = board.BullseyePromptBanner.Active = false;
         board.BullseyeMode.Active = false;
         board.HUD?.ShowTop();
-        foreach (var tile in board.Grid.Tiles)
+        foreach (var tile in board.Grid.CrosswordLetters)
         {
             if (tile.Parent == board.BullseyeLetterBoardContainer)
             {
@@ -254,7 +254,7 @@ public sealed class BoardPowerUps(GameController board)
         }
         _running = true;
         board.DisableWordInput();
-        board.BalloonOffer.PauseIfShown();
+        board.BalloonOffer.PauseBalloonIfShown();
         return true;
     }
 
@@ -262,7 +262,7 @@ public sealed class BoardPowerUps(GameController board)
     {
         _running = false;
         board.EnableWordInput();
-        board.BalloonOffer.ResumeIfNeeded();
+        board.BalloonOffer.ResumeBalloonIfNeeded();
     }
 
     /// <summary>True when a unit is owned, or was bought with gems just now; otherwise the player is offered the shop.</summary>

@@ -26,7 +26,7 @@ public sealed class WordPreview(Node canvas, Label text)
 
     public bool IsFadingOut { get; private set; }
 
-    public float TextAlpha
+    public float PreviewTextAlpha
     {
         get => text.Color.Alpha / 255f;
         set => text.Color = text.Color.WithAlpha((byte)Math.Clamp(value * 255, 0, 255));
@@ -69,7 +69,7 @@ public sealed class WordPreview(Node canvas, Label text)
         IsFadingIn = true;
         StopTweens();
         canvas.Active = true;
-        TextAlpha = 1;
+        PreviewTextAlpha = 1;
         canvas.FadeTo(1, FadeSeconds).OnComplete(() => IsFadingIn = false);
     }
 
@@ -84,7 +84,7 @@ public sealed class WordPreview(Node canvas, Label text)
         canvas.Scale = Vector2.One;
     }
 
-    public void Clear(bool immediate)
+    public void ClearPreviewText(bool immediate)
     {
         StopTweens();
         text.Text = "";
@@ -101,7 +101,7 @@ public sealed class WordPreview(Node canvas, Label text)
     public void OnFingerUp()
     {
         _lastSoundLength = -1;
-        Clear(false);
+        ClearPreviewText(false);
         IsFadingIn = false;
     }
 
