@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;

@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Tovaline.Backend;
 using Tovaline.Client.App;
-using Tovaline.Client.Core;
 using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;

@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;

@@ -30,7 +30,7 @@ public static class BootWarmUp
             });
         }),
         // The loading screen's art, which its first frame would otherwise read on the game thread.
-        Task.Run(() => Resources.Picture(Core.Boot.MainLoadingScreen.LogoArt)),
+        Task.Run(() => Resources.Picture(MainLoadingScreen.LogoArt)),
         Task.Run(() =>
         {
             _ = PlayerCommand.Descriptor;

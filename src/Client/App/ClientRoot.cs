@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;

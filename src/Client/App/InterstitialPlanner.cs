@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Rewards;

@@ -1,8 +1,6 @@
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Features.Events;
-using Tovaline.Client.Features.Messaging.Messages;
-using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Rules.Core;
@@ -20,13 +18,12 @@ public static class ClientServiceSlots
     static IIAPManager? _iapManager;
     static IBugSnagManager? _bugSnag;
     static IRateAppManager? _rateApp;
-    static XPromoManager? _xPromo;
-    static MOTDManager? _mOTDs;
     static IFontManager? _fonts;
     static CutsceneManager? _cutsceneManager;
     static WorldManager? _worldManager;
     static TutorialManager? _tutorialManager;
     static GameObjectPoolManager? _gameObjectPoolManager;
+    static IGameRoot? _gameRoot;
 
     static ClientServiceSlots() => StaticState.Register(Reset);
 
@@ -67,20 +64,6 @@ public static class ClientServiceSlots
         }
 
 
-        public static XPromoManager? XPromo
-        {
-            get => _xPromo;
-            set => _xPromo = value;
-        }
-
-
-
-        public static MOTDManager? MOTDs
-        {
-            get => _mOTDs;
-            set => _mOTDs = value;
-        }
-
         public static IFontManager? Fonts
         {
             get => _fonts;
@@ -110,6 +93,13 @@ public static class ClientServiceSlots
             get => _gameObjectPoolManager;
             set => _gameObjectPoolManager = value;
         }
+
+        /// <summary>The running root of the main scene; none before it has started.</summary>
+        public static IGameRoot? GameRoot
+        {
+            get => _gameRoot;
+            set => _gameRoot = value;
+        }
     }
 
     static void Reset()
@@ -119,12 +109,11 @@ public static class ClientServiceSlots
         _iapManager = null;
         _bugSnag = null;
         _rateApp = null;
-        _xPromo = null;
-        _mOTDs = null;
         _fonts = null;
         _cutsceneManager = null;
         _worldManager = null;
         _tutorialManager = null;
         _gameObjectPoolManager = null;
+        _gameRoot = null;
     }
 }

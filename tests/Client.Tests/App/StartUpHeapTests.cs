@@ -1,5 +1,4 @@
 using Tovaline.Client.App;
-using Tovaline.Client.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.App;

@@ -1,5 +1,5 @@
 using Google.Protobuf;
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI;

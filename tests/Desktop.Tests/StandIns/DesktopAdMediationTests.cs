@@ -59,9 +59,9 @@ public sealed class DesktopAdMediationTests
         Assert.True(Bottom(panel) <= Top(banner) + 0.01f, $"The banner, up to {Top(banner)}, covers the item panel down to {Bottom(panel)}.");
 
         ServiceLocator.Preferences!.Locale = "de";
-        var before = Client.Core.MainGame.Instance;
+        var before = Client.App.MainGame.Instance;
         game.Begin(() => before!.Restart());
-        await game.Settle(() => Client.Core.MainGame.Instance != before);
+        await game.Settle(() => Client.App.MainGame.Instance != before);
         await game.Booted();
         await game.Skip(1);
         // No strip of the run before stays up in its language while the new run has yet to decide.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Game;
 using Tovaline.Rules.Content;

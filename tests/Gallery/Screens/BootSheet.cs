@@ -1,4 +1,4 @@
-using Tovaline.Client.Core.Boot;
+using Tovaline.Client.App;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Panic;

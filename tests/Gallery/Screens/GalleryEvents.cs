@@ -3,6 +3,8 @@ using System.Text.Json.Nodes;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Engine.Drawing;
@@ -67,9 +69,10 @@ public static class GalleryEvents
             social.Profiles.Add(Client.Online.Social.PlayerProfile.Parse(Json.DeserializeObject(Profile(entry).ToJsonString()))!);
         }
 
-        social.Events.Init(social, result, ServiceLocator.Time!).Wait();
-        social.Leaderboards.Init(social, Me);
-        ServiceLocator.Events = new GameEventManager();
+        var events = new EventManager();
+        events.Init(social, result, ServiceLocator.Time!).Wait();
+        ServiceLocator.Leaderboards = new GameLeaderboardManager(social);
+        ServiceLocator.Events = new GameEventManager(events);
         return social;
     }
 

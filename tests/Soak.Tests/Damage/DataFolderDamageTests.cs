@@ -1,5 +1,5 @@
 using System.Data.Common;
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Soak.Tests.Input;
 using Tovaline.Testing;
 

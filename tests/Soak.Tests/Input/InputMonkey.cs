@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;

@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Soak.Tests.Input;
 using Tovaline.Testing;
 

@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
@@ -28,7 +29,7 @@ public sealed class BootstrapDependencyAction : BaseDependencyAction
         _ = Resources.Preload("Town", "Characters", "UI");
         LoggingConfigurationManager.EarlyConfigure();
         Environment.Load();
-        LoggingConfigurationManager.ConfigureLogging();
+        LoggingConfigurationManager.ConfigureLogging(() => ServiceLocator.Requests, () => ServiceLocator.Manifest?.LoadedVersion);
         ServiceLocator.BootComposition?.CreateServices();
         if (IsInitialAppLoad)
         {

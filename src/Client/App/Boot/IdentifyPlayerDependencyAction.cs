@@ -2,7 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
@@ -217,7 +217,7 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
     /// <summary>Makes the loaded player the current one and starts what follows the player.</summary>
     static void BeginRun(Player player, Environment environment, long gameAccountId, string appVersion)
     {
-        LogSpooler.LoadStorageLink().WrapErrors();
+        LogUpload.LoadStorageLink().WrapErrors();
         GameState.Player = player;
         player.BeginRun(environment, ServiceLocator.GlobalEntityTemplateManager);
         // The first-time scripts are chosen by the loaded player's tuning and content.

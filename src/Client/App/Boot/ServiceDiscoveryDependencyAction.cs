@@ -1,9 +1,9 @@
 using System.Globalization;
 using Google.Protobuf.Collections;
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Localization;

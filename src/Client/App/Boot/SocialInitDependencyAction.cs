@@ -3,6 +3,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Chat;
@@ -75,8 +76,8 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
 
         // Offline the board still opens, on an empty list that says so.
         FeatureBar.LeaderboardOpener = name => LeaderboardDialog.Display(name).WrapErrors();
-        ServiceLocator.GameLeaderboard = new GameLeaderboardManager();
-        var events = new GameEventManager();
+        ServiceLocator.Leaderboards = new GameLeaderboardManager(social);
+        var events = new GameEventManager(await EventManager.For(social, result, ServiceLocator.Time!));
         ServiceLocator.Events = events;
         events.Init();
         var teams = new GameTeamManager();

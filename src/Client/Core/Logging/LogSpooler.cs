@@ -1,36 +1,29 @@
 using System.Globalization;
 using System.Text;
-using Tovaline.Client.Online;
-using Tovaline.Client.Online.Storage;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Wire;
 
 namespace Tovaline.Client.Core.Logging;
 
 /// <summary>
 /// The local error log "RecentLogs.txt": the error lines of the current UTC day, cleared at the first start of a
-/// new day, and its tail uploaded to cloud storage when the player writes to support.
+/// new day; its tail goes to support when the player writes to them.
 /// </summary>
 public static class LogSpooler
 {
     public const string FileName = "RecentLogs.txt";
     const string DayIndexKey = "LogDayIndex";
-    const string LogBlobName = "LogFile";
     static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     static LogSpooler() => StaticState.Register(() =>
     {
         CloseStreamIfOpen();
-        LogFileUrl = null;
         ForceFlush = false;
         IsPanicked = false;
     });
 
     public static TextWriter? Stream { get; private set; }
-
-    public static StorageUrl? LogFileUrl { get; internal set; }
 
     /// <summary>When set, <see cref="Init"/> clears the file even on the same day.</summary>
     public static bool ForceFlush { get; set; }
@@ -114,10 +107,13 @@ public static class LogSpooler
         return encoding.GetString(bytes);
     }
 
-    /// <summary>Uploads the last lines of the log; false when there is no upload link or the upload failed.</summary>
-    public static async Task<bool> UploadLogs()
+    /// <summary>
+    /// Hands the last lines of the log to a sender, with the file closed meanwhile; false without a log file,
+    /// true for an empty log, which is not sent. The log is open again afterwards, however the sending went.
+    /// </summary>
+    public static async Task<bool> SendTail(Func<byte[], Task<bool>> send)
     {
-        if (LogFileUrl is not { } url || LogPath is not { } path || ServiceLocator.Requests is not { } http)
+        if (LogPath is not { } path)
         {
             return false;
         }
@@ -131,35 +127,13 @@ public static class LogSpooler
                 return true;
             }
 
-            var response = await http.Execute(url, _utf8.GetBytes(text));
-            return response.Success;
+            return await send(_utf8.GetBytes(text));
         }
         finally
         {
             Open(path);
         }
     }
-
-    /// <summary>Obtains today's signed upload link for the log.</summary>
-    public static async Task<bool> LoadStorageLink()
-    {
-        if (ServiceLocator.StorageManager is not { } storage)
-        {
-            return false;
-        }
-
-        var result = await storage.GetSignedUrl(LogBlobName, SignedUrlAction.Post, LogBlobId(), "");
-        if (result is { Successful: true, StorageUrl: { } link })
-        {
-            LogFileUrl = link;
-            return true;
-        }
-
-        return false;
-    }
-
-    /// <summary>Today's UTC date as the log's blob id (12_28_2026); the support mail names the upload by it.</summary>
-    public static string LogBlobId() => Clock.UtcNow.ToString("d", CultureInfo.InvariantCulture).Replace('/', '_');
 
     /// <summary>An entry ends in exactly one line break, however its message or trace ends, so the next one starts on a line of its own.</summary>
     static string Entry(string text) => text.TrimEnd('\r', '\n') + "\n";

@@ -1,3 +1,4 @@
+using Tovaline.Client.Core.Http;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
@@ -37,20 +38,23 @@ public static class LoggingConfigurationManager
         SamplerRates.Clear();
         BaseSampleRate = 100;
         LogManager.MinimumLevel = LogLevel.On;
-        if (MainGame.Instance is not null && !_hasConfiguredMainGameAppender)
+        if (ServiceLocator.GameRoot is not null && !_hasConfiguredMainGameAppender)
         {
             _hasConfiguredMainGameAppender = true;
-            LogManager.AddAppender(MainGame.AppendLog);
+            LogManager.AddAppender(LogRouter.AppendLog);
         }
     }
 
-    /// <summary>The configuration of the loaded environment; it also starts the forwarder, once per process.</summary>
-    public static void ConfigureLogging()
+    /// <summary>
+    /// The configuration of the loaded environment; it also starts the forwarder, once per process, on the
+    /// request manager and manifest version the caller reads for it.
+    /// </summary>
+    public static void ConfigureLogging(Func<HttpRequestManager?> requests, Func<ApplicationVersion?> manifestVersion)
     {
         LogManager.MinimumLevel = Environment.Current?.MinLogLevel ?? LogLevel.On;
         if (Loggly is null)
         {
-            Loggly = new LogglyAppender();
+            Loggly = new LogglyAppender(requests, manifestVersion);
             Loggly.Init();
         }
     }

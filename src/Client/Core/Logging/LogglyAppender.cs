@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tovaline.Client.Core.Http;
-using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -18,6 +17,7 @@ public sealed class LogglyAppender
     const string FormContentType = "application/x-www-form-urlencoded";
 
     readonly Func<HttpRequestManager?> _requests;
+    readonly Func<ApplicationVersion?> _manifestVersion;
     readonly List<LogEntry> _a = [];
     readonly List<LogEntry> _b = [];
     readonly Dictionary<string, string> _postBody = [];
@@ -25,10 +25,11 @@ public sealed class LogglyAppender
     bool _isFlushing;
     float _lastFlushTime;
 
-    public LogglyAppender(Func<HttpRequestManager?>? requests = null)
+    /// <summary>Posts through the request manager the game has at the moment; a form names the manifest then loaded.</summary>
+    public LogglyAppender(Func<HttpRequestManager?> requests, Func<ApplicationVersion?> manifestVersion)
     {
         _queue = _a;
-        _requests = requests ?? (() => ServiceLocator.Requests);
+        (_requests, _manifestVersion) = (requests, manifestVersion);
     }
 
     /// <summary>The messages waiting for the next flush.</summary>
@@ -172,7 +173,7 @@ public sealed class LogglyAppender
             _postBody["Application_Environment"] = GameConstants.EnvName;
             _postBody["Device_Platform"] = environment.Platform;
             _postBody["Application_Version"] = environment.AppVersion?.ToVersionString() ?? "";
-            if (ServiceLocator.Manifest?.LoadedVersion is { } manifest)
+            if (_manifestVersion() is { } manifest)
             {
                 _postBody["Manifest_Version"] = manifest.ToVersionString();
             }

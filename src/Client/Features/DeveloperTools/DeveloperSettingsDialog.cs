@@ -107,7 +107,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
         ("Experiments", false, () => ExperimentOverridesDialog.Display().WrapErrors()),
         ("Start Over", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(StartOverBody, OnStartOverAnswered))),
         ("Forget Me", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(ForgetMeBody, OnForgetMeAnswered))),
-        ("Panic", true, () => MainGame.Instance?.Panic("debug panic", "debug panic body", "debug panic message", PanicSolution.Restart)),
+        ("Panic", true, () => ServiceLocator.GameRoot?.Panic("debug panic", "debug panic body", "debug panic message", PanicSolution.Restart)),
     ];
 
     (string Label, bool Dangerous, Action Effect)[] AllTools() =>
@@ -115,7 +115,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
         ("Restart App", false, () =>
         {
             _log.Info("On restart clicked");
-            MainGame.Instance?.Restart();
+            ServiceLocator.GameRoot?.Restart();
         }),
         .. Tool("Test Ads"),
         ("Sample Popup", false, () =>
@@ -198,7 +198,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
 
         // The command is not urgent and local saves are far apart: save now, so the restart reads the tasks back.
         ServiceLocator.SimulationManager?.SaveNow();
-        MainGame.Instance?.Restart();
+        ServiceLocator.GameRoot?.Restart();
     }
 
     // Test operations that no button of the dialog places.
@@ -274,7 +274,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
             await simulation.Reset();
         }
 
-        MainGame.Instance?.Restart();
+        ServiceLocator.GameRoot?.Restart();
     }
 
     void OnForgetMeAnswered(bool confirmed)
@@ -287,7 +287,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
 
         _log.Error("Forgetting Player");
         ServiceLocator.UserAccountManager?.DangerFlushLocalIdentity();
-        MainGame.Instance?.Restart();
+        ServiceLocator.GameRoot?.Restart();
     }
 
     public void CloseAnd(Action then)

@@ -105,6 +105,6 @@ public sealed class ExperimentOverridesDialog : BaseDialog
     async Task BeginSaveAndClose()
     {
         await SetExperimentOverridesCommand.Create(new Dictionary<string, int>(Overrides)).Enqueue();
-        MainGame.Instance?.Restart();
+        ServiceLocator.GameRoot?.Restart();
     }
 }

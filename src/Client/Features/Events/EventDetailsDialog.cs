@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
@@ -83,7 +84,7 @@ public sealed class EventDetailsDialog : EventDialog
             }
 
             LoadingScreen.Active = true;
-            if (ServiceLocator.Social?.Events is { } service)
+            if (ServiceLocator.Events?.Service is { } service)
             {
                 await service.GetLeaderboardForEvent(Instance);
             }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Online;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -83,7 +83,7 @@ public sealed class EventHUDButton : Node
         }
 
         RewardsClaimedCheckBox.Active = instance.Configuration.Scope.IsSolo
-            && ServiceLocator.Social?.Events.Me?.GetEventState(instance.UniqueId) is { HighestThresholdClaimed: > 0 };
+            && ServiceLocator.Events?.Service?.Me?.GetEventState(instance.UniqueId) is { HighestThresholdClaimed: > 0 };
         StartingSoonState.Active = !instance.HasStarted;
         OverState.Active = instance.HasStarted && instance.HasEnded;
         ActiveState.Active = instance.HasStarted && !instance.HasEnded;

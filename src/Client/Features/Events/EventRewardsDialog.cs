@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -92,7 +92,7 @@ public sealed class EventRewardsDialog : AnswerDialog
 
     async Task Load()
     {
-        if (ServiceLocator.Social?.Events is not { } service)
+        if (ServiceLocator.Events?.Service is not { } service)
         {
             Close();
             return;

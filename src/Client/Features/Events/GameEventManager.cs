@@ -20,7 +20,7 @@ namespace Tovaline.Client.Features.Events;
 /// where, and which rewards are due. Everything lives in the events service's records and the player record;
 /// offline, or with the events feature locked, every list is empty and nothing is sent.
 /// </summary>
-public sealed class GameEventManager : IActiveEvents, IUpdateable
+public sealed class GameEventManager(EventManager service) : IActiveEvents, IUpdateable
 {
     static readonly Logger _log = Logger.For<GameEventManager>();
     static readonly Task<bool> _nothingStarted = Task.FromResult(false);
@@ -30,7 +30,8 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
     EventParticipant? _claimsStoppedFor;
     bool _didRegister;
 
-    public EventManager? Service => ServiceLocator.Social?.Events;
+    /// <summary>The events' own client of the social service.</summary>
+    public EventManager? Service { get; } = service;
 
     public bool Enabled => Service?.Enabled == true;
 

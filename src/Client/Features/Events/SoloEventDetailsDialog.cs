@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -104,12 +104,12 @@ public sealed class SoloEventDetailsDialog : EventDialog
         });
         // A threshold of nothing is reached at once.
         ThresholdProgressBar.Value = max <= 0 ? 1 : Math.Clamp((float)score / max, 0, 1);
-        ThresholdRewardClaimedState.Active = ServiceLocator.Social?.Events?.Me?.GetEventState(instance.UniqueId) is { HighestThresholdClaimed: > 0 };
+        ThresholdRewardClaimedState.Active = ServiceLocator.Events?.Service?.Me?.GetEventState(instance.UniqueId) is { HighestThresholdClaimed: > 0 };
         await Task.WhenAll(Show(EventIcon, instance.Configuration.Presentation.ScoreIconPrefab), Show(EventRewardIcon, first.IconPrefab));
     }
 
     public int GetScore() =>
-        Instance is { IsRegistered: true } instance && ServiceLocator.Social?.Events?.Me?.GetEventState(instance.UniqueId) is { } state
+        Instance is { IsRegistered: true } instance && ServiceLocator.Events?.Service?.Me?.GetEventState(instance.UniqueId) is { } state
             ? state.Scores.GetValueOrDefault(instance.Configuration.Scoring.PrimaryScoreName)
             : 0;
 

@@ -11,7 +11,7 @@ namespace Tovaline.Client.Features.Leaderboards;
 /// The word mode's bridge to the general leaderboards: it records progress as levels begin and are won and as
 /// words are accepted, and asks which other players are on the stages around the player's.
 /// </summary>
-public sealed class GameLeaderboardManager : IGameLeaderboardManager
+public sealed class GameLeaderboardManager(SocialManager social) : IGameLeaderboardManager
 {
     public const string Leaderboard_ProgressionScore = "progression_score";
     public const string Leaderboard_HighestLevel = "highest_level";
@@ -27,6 +27,9 @@ public sealed class GameLeaderboardManager : IGameLeaderboardManager
     const string LevelName = "LEVEL_NAME";
     const string StageName = "STAGE_NAME";
     const int StagesAround = 10;
+
+    /// <summary>The leaderboards' own client of the social service.</summary>
+    public LeaderboardManager Service { get; } = LeaderboardManager.For(social);
 
     public Task<bool> RecordLevelBegan(EntityTemplate level) =>
         Record([Update(Leaderboard_LevelAttempt, 0, LevelName, LevelNumber(level))]);
@@ -74,7 +77,7 @@ public sealed class GameLeaderboardManager : IGameLeaderboardManager
             QueryType = LeaderboardQueryType.QueryTop,
             QuerySize = 5,
         }).ToList();
-        if (await social.Leaderboards.PerformQuery(queries) is not { } answers)
+        if (await Service.PerformQuery(queries) is not { } answers)
         {
             return result;
         }
@@ -104,8 +107,7 @@ public sealed class GameLeaderboardManager : IGameLeaderboardManager
         return result;
     }
 
-    static Task<bool> Record(List<LeaderboardUpdate> updates) =>
-        ServiceLocator.Social is { } social ? social.Leaderboards.UpdateScores(updates) : Task.FromResult(false);
+    Task<bool> Record(List<LeaderboardUpdate> updates) => Service.UpdateScores(updates);
 
     static LeaderboardUpdate Update(string board, long score, string? parameter = null, string? value = null) => new()
     {

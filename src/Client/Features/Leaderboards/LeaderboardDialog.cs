@@ -109,7 +109,7 @@ public sealed class LeaderboardDialog : AnswerDialog
     public async Task BeginRenderGlobalLeaderboard()
     {
         GlobalContents.Init();
-        var query = ServiceLocator.Social?.Leaderboards.QueryTop(Parameters!.LeaderboardName, 100, 0, null) ?? Task.FromResult<LeaderboardResults?>(null);
+        var query = ServiceLocator.Leaderboards?.Service.QueryTop(Parameters!.LeaderboardName, 100, 0, null) ?? Task.FromResult<LeaderboardResults?>(null);
         var loading = LoadingScreen.Display(Loc.Alize("leaderboard_loading_title"), Loc.Alize("leaderboard_loading_body"));
         try
         {

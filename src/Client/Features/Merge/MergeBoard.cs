@@ -138,7 +138,7 @@ public sealed partial class MergeBoard : Node
         if (ServiceLocator.GameObjectPoolManager is not { } pools)
         {
             pools = ServiceLocator.GameObjectPoolManager = new GameObjectPoolManager();
-            pools.Init(MainGame.Instance?.Stage?.Persistent ?? this);
+            pools.Init(ServiceLocator.GameRoot?.Stage?.Persistent ?? this);
         }
         return pools;
     }

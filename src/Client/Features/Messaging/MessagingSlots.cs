@@ -1,4 +1,7 @@
+using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Notifications;
+using Tovaline.Client.Features.Messaging.Promotions;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Rewards;
 
@@ -10,8 +13,11 @@ public static class MessagingSlots
     static ILocalNotificationScheduler? _notificationScheduler;
     static LocalNotifManager? _localNotifs;
     static Func<Task<string?>>? _reviewFlow;
+    static XPromoManager? _xPromo;
+    static MOTDManager? _mOTDs;
 
-    static MessagingSlots() => StaticState.Register(() => (_notificationScheduler, _localNotifs, _reviewFlow) = (null, null, null));
+    static MessagingSlots() => StaticState.Register(() =>
+        (_notificationScheduler, _localNotifs, _reviewFlow, _xPromo, _mOTDs) = (null, null, null, null, null));
 
     extension(ServiceLocator)
     {
@@ -34,6 +40,20 @@ public static class MessagingSlots
         {
             get => _reviewFlow;
             set => _reviewFlow = value;
+        }
+
+        /// <summary>The promotions of the studio's other games, from the discovery answer.</summary>
+        public static XPromoManager? XPromo
+        {
+            get => _xPromo;
+            set => _xPromo = value;
+        }
+
+        /// <summary>The messages of the day; also fills the home screens' view of them, <c>MessagesOfTheDay</c>.</summary>
+        public static MOTDManager? MOTDs
+        {
+            get => _mOTDs;
+            set => ServiceLocator.MessagesOfTheDay = _mOTDs = value;
         }
     }
 }

@@ -63,7 +63,7 @@ public sealed class WorldManager : IWorldView, IDisposable
     /// </summary>
     public Task LoadWorld()
     {
-        var parent = (Node?)MainGame.Instance ?? ServiceLocator.UI?.SceneCanvasParent
+        var parent = ServiceLocator.GameRoot?.Root ?? ServiceLocator.UI?.SceneCanvasParent
             ?? throw new InvalidOperationException("There is no main scene to build the town in");
         return LoadWorld(parent, parent.Stage ?? Stage.Current ?? throw new InvalidOperationException("The main scene is on no stage"));
     }

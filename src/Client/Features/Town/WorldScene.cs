@@ -240,7 +240,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder, 
         // later showing with no guidance on screen.
         var guided = ServiceLocator.TutorialManager?.IsTutorialActiveOrDue() == true
             || ServiceLocator.UXScripts is { } scripts && (scripts.ActiveScript is not null || scripts.HasUpcomingScript(UxScriptContext.GameScriptContext, -1, "", -1));
-        if (!guided && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MOTDs is { HasUnseenMOTD: true })
+        if (!guided && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MessagesOfTheDay is { HasUnseenMOTD: true })
         {
             OnMOTDClicked();
         }

@@ -502,7 +502,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         if (IsTutorialActive() && GetTutorialStep(_activeTutorialEtid) is { } step && IsHandIn(step)
             && HandInLacksGoods(_activeTutorialEtid, step) != _showsGoodsGone)
         {
-            MainGame.Instance?.Stage?.Context.Post(_ => StepTutorial(_activeTutorialEtid, "BoardStateChanged"), null);
+            ServiceLocator.GameRoot?.Stage?.Context.Post(_ => StepTutorial(_activeTutorialEtid, "BoardStateChanged"), null);
         }
     }
 

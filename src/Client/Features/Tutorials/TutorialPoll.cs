@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Tutorials;
 
@@ -10,7 +11,7 @@ public static class TutorialPoll
     /// <summary>Runs the work on the game's own thread: now when already there, else at its next pump.</summary>
     public static void OnGameThread(Action work)
     {
-        if (MainGame.Instance?.Stage?.Context is { } context && SynchronizationContext.Current != context)
+        if (ServiceLocator.GameRoot?.Stage?.Context is { } context && SynchronizationContext.Current != context)
         {
             context.Post(_ => work(), null);
             return;
@@ -34,7 +35,7 @@ public static class TutorialPoll
     /// <summary>Waits that long; false when cancelled or when there is no game to wait in.</summary>
     public static async Task<bool> Wait(double seconds, CancellationToken cancel)
     {
-        if (cancel.IsCancellationRequested || MainGame.Instance is not { IsLive: true } host)
+        if (cancel.IsCancellationRequested || ServiceLocator.GameRoot?.Root is not { IsLive: true } host)
         {
             return false;
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Nodes;
@@ -43,7 +44,7 @@ public sealed partial class UXScriptDriver : Node
         return driver;
     }
 
-    static Node? MainGameRoot() => Core.MainGame.Instance;
+    static Node? MainGameRoot() => ServiceLocator.GameRoot?.Root;
 
     public bool HasCompleted => _hasCompleted;
 

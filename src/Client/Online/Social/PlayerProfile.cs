@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

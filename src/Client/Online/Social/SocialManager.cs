@@ -1,6 +1,4 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Events.Service;
-using Tovaline.Client.Features.Leaderboards.Service;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Online.Social.Commands;
@@ -53,10 +51,6 @@ public sealed class SocialManager
 
     public TeamManager? TeamService { get; private set; }
 
-    public LeaderboardManager Leaderboards { get; private set; } = new();
-
-    public EventManager Events { get; private set; } = new();
-
     /// <summary>None offline.</summary>
     public MatchManager? Matches { get; private set; }
 
@@ -80,11 +74,9 @@ public sealed class SocialManager
         {
             var offline = new InitSocialResult { Successful = true, ErrorCode = SocialErrorCodes.OK, Me = PlayerProfile.CreateOfflinePlayer() };
             Profiles.InitDisabled(this, offline);
-            Events.InitDisabled();
             (TeamService = new TeamManager()).InitDisabled(this);
             (ChatService = new ChatManager()).InitDisabled();
             PushNotifs.InitDisabled(this);
-            Leaderboards.InitDisabled(this);
             Friends.InitDisabled(this);
             return offline;
         }
@@ -107,12 +99,10 @@ public sealed class SocialManager
         ProfileImageCache = new ProfileImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
         ProfileImageCache.Init(this);
         var me = Profiles.Me!;
-        Leaderboards.Init(this, me.PlayerId);
         PushNotifs.Init(this, me.PlayerId, AppId, DeviceId);
         Friends.Init(this, result.Friends);
         SocialNetworks = new SocialNetworkManager();
         await SocialNetworks.Init(this, IsSimulatorBuild);
-        await Events.Init(this, result, timeProvider);
         TeamService = new TeamManager();
         await TeamService.Init(this, result, timeProvider);
         ChatService = new ChatManager();

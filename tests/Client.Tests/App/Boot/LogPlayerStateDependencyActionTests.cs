@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Analytics;

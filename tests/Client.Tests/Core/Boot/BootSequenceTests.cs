@@ -1,3 +1,4 @@
+using Tovaline.Client.App;
 using Tovaline.Client.App.Boot;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;

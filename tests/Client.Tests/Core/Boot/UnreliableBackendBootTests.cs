@@ -1,5 +1,5 @@
 using Tovaline.Backend;
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;

@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
@@ -23,9 +22,9 @@ public sealed class LogRoutingTests : IDisposable
     [Fact]
     public void Routed_lines_reach_the_console_with_their_prefix_and_kind()
     {
-        MainGame.AppendLog(_logger, LogLevel.Info, "hello");
-        MainGame.AppendLog(_logger, LogLevel.Warn, "careful");
-        MainGame.AppendLog(_logger, LogLevel.Fatal, "gone");
+        LogRouter.AppendLog(_logger, LogLevel.Info, "hello");
+        LogRouter.AppendLog(_logger, LogLevel.Warn, "careful");
+        LogRouter.AppendLog(_logger, LogLevel.Fatal, "gone");
         var prefix = "-[" + typeof(LogRoutingTests).FullName + "] ";
         Assert.Equal(
             [(LogType.Log, prefix + "hello"), (LogType.Warning, prefix + "careful"), (LogType.Error, prefix + "gone")],
@@ -44,7 +43,7 @@ public sealed class LogRoutingTests : IDisposable
     {
         LoggingConfigurationManager.LoadInstrumentationSettings(new Dictionary<string, object?> { ["BaseSampleRate"] = (long)rate });
         GameState.Player = new Player { Id = playerId };
-        MainGame.AppendLog(_logger, LogLevel.Error, "sampled");
+        LogRouter.AppendLog(_logger, LogLevel.Error, "sampled");
         Assert.Equal(kept, _console.Count == 1);
         Assert.Contains("sampled", File.ReadAllText(LogSpooler.LogPath!), StringComparison.Ordinal);
     }
@@ -53,11 +52,11 @@ public sealed class LogRoutingTests : IDisposable
     public void Nothing_is_sampled_before_a_player_is_loaded_or_when_the_player_is_unsampled()
     {
         LoggingConfigurationManager.BaseSampleRate = 0;
-        MainGame.AppendLog(_logger, LogLevel.Error, "no player");
+        LogRouter.AppendLog(_logger, LogLevel.Error, "no player");
         GameState.Player = new Player { Id = 1201 };
         Tovaline.Environment.Load("version=1.0.0");
         Tovaline.Environment.Current!.UnsampleLogs = true;
-        MainGame.AppendLog(_logger, LogLevel.Error, "unsampled");
+        LogRouter.AppendLog(_logger, LogLevel.Error, "unsampled");
         Assert.Equal(2, _console.Count);
     }
 

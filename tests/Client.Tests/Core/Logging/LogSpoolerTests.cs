@@ -83,7 +83,7 @@ public sealed class LogSpoolerTests : IDisposable
     public async Task Without_a_link_nothing_is_uploaded_and_the_log_stays_open()
     {
         LogSpooler.Init();
-        Assert.False(await LogSpooler.UploadLogs());
+        Assert.False(await LogUpload.UploadLogs());
         LogSpooler.Log(_logger, LogLevel.Error, "still written");
         Assert.Contains("still written", Text(), StringComparison.Ordinal);
     }
@@ -95,11 +95,11 @@ public sealed class LogSpoolerTests : IDisposable
     {
         var handler = new FakeHandler(status);
         ServiceLocator.Requests = new HttpRequestManager(handler);
-        Assert.False(await LogSpooler.LoadStorageLink());
-        LogSpooler.LogFileUrl = new StorageUrl { Action = SignedUrlAction.Post, FullUrl = "https://store/log?sig=x" };
+        Assert.False(await LogUpload.LoadStorageLink());
+        LogUpload.LogFileUrl = new StorageUrl { Action = SignedUrlAction.Post, FullUrl = "https://store/log?sig=x" };
         LogSpooler.Init();
         LogSpooler.Log(_logger, LogLevel.Error, "to support");
-        Assert.Equal(expected, await LogSpooler.UploadLogs());
+        Assert.Equal(expected, await LogUpload.UploadLogs());
         Assert.Equal((HttpMethod.Put, "https://store/log?sig=x", "application/binary"), (handler.Sent[0].Method, handler.Sent[0].Url, handler.Sent[0].ContentType));
         Assert.EndsWith(" - Error - to support\n", Encoding.UTF8.GetString(handler.Sent[0].Body), StringComparison.Ordinal);
         LogSpooler.Log(_logger, LogLevel.Error, "after");

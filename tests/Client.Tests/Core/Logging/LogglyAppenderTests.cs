@@ -8,7 +8,7 @@ namespace Tovaline.Client.Tests.Core.Logging;
 public sealed class LogglyAppenderTests : IDisposable
 {
     readonly DeviceFixture _device = new();
-    readonly LogglyAppender _loggly = new();
+    readonly LogglyAppender _loggly = new(() => ServiceLocator.Requests, () => ServiceLocator.Manifest?.LoadedVersion);
     readonly SteppedClock _clock = new();
 
     public LogglyAppenderTests()

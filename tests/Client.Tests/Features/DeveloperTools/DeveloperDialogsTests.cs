@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Client.Features.DeveloperTools;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;

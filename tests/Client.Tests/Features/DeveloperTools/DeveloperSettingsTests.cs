@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Client.Features.DeveloperTools;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;

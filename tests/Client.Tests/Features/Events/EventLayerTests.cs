@@ -3,6 +3,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Features.Leaderboards;
+using Tovaline.Client.Features.Leaderboards.Service;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.Tests.Online;
@@ -30,7 +31,7 @@ public sealed class EventLayerTests
         public BackendHarness Harness { get; }
         public SocialPlayer Alice { get; private set; } = null!;
         public SocialPlayer Bob { get; private set; } = null!;
-        public GameEventManager Events { get; private set; } = new();
+        public GameEventManager Events { get; private set; } = null!;
         public Player Player => GameState.Player!;
 
         /// <summary>Alice plays the game on its content, her clock and the backend's one clock; Bob only speaks to the service.</summary>
@@ -54,7 +55,7 @@ public sealed class EventLayerTests
             Alice = await SocialPlayer.SignIn(Harness, Path.Combine(Harness.DataDir, "alice"), time: time);
             Bob = await SocialPlayer.SignIn(Harness, Path.Combine(Harness.DataDir, "bob"), time: time);
             ServiceLocator.Social = Alice.Social;
-            ServiceLocator.Events = Events = new GameEventManager();
+            ServiceLocator.Events = Events = new GameEventManager(Alice.Events);
         }
 
         public void Pass(TimeSpan time)
@@ -85,7 +86,7 @@ public sealed class EventLayerTests
         Assert.Equal((KnownETs.FeatureEvents, false), (offer?.EntityTemplateId, offer?.DoBlur));
 
         // Claimed in the meantime: the display shows nothing and answers so.
-        var claim = await game.Alice.Social.Events.BeginClaimEvent(Ranked);
+        var claim = await game.Alice.Events.BeginClaimEvent(Ranked);
         await LogEventRewardClaimedCommand.Create(Ranked, claim.RewardTier!.Rewards, -1).Enqueue();
         Assert.Null(InterstitialPlanner.GetEventRewards(InterstitialPlanner.InterstitialContext_LobbyAuto));
         Assert.False(await InterstitialPlanner.Display(offer!, record: false));
@@ -111,22 +112,22 @@ public sealed class EventLayerTests
     public async Task Two_players_join_by_playing_score_and_meet_on_the_ranked_board_and_each_is_paid_their_place_once()
     {
         await using var game = await Game.Start();
-        Assert.True(game.Alice.Social.Events.Enabled);
+        Assert.True(game.Alice.Events.Enabled);
         Assert.Equal([Ranked, Solo], game.Events.GetActiveEvents().Select(e => e.UniqueId));
         Assert.True(await game.Events.RegisterIfRequired());
-        Assert.True(game.Alice.Social.Events.HasRegistered);
+        Assert.True(game.Alice.Events.HasRegistered);
         Assert.True(game.Events.RegisterIfRequired().IsCompletedSuccessfully);
 
         Assert.True(await ServiceLocator.Events!.LogAction(EventActionType.PlayWord, _fiveLetters, 1));
         Assert.True(await ServiceLocator.Events!.LogAction(EventActionType.PlayBonusWord, _fiveLetters, 1));
-        var bobs = game.Bob.Social.Events;
+        var bobs = game.Bob.Events;
         Assert.True(await bobs.GetEventInstanceById(Ranked)!.BeginRegister());
         Assert.True(await bobs.GetEventInstanceById(Ranked)!.UpdateScore(3));
 
         var ranked = game.Events.GetEvent(Ranked)!;
-        Assert.Equal(2, game.Alice.Social.Events.Me!.GetEventState(Ranked)!.Scores["Words"]);
+        Assert.Equal(2, game.Alice.Events.Me!.GetEventState(Ranked)!.Scores["Words"]);
         Assert.True(ranked.Leaderboard!.IsDirty);
-        var board = await game.Alice.Social.Events.GetLeaderboardForEvent(ranked);
+        var board = await game.Alice.Events.GetLeaderboardForEvent(ranked);
         Assert.Equal(
             [(game.Bob.Social.Profiles.Me!.PlayerId, 3), (game.Alice.Social.Profiles.Me!.PlayerId, 2)],
             board!.Members.Select(member => (member.PlayerId, member.Score)));
@@ -138,11 +139,11 @@ public sealed class EventLayerTests
         Assert.False(await ServiceLocator.Events!.LogAction(EventActionType.PlayWord, _fiveLetters, 1));
 
         var gems = game.Player.Gems;
-        var claim = await game.Alice.Social.Events.BeginClaimEvent(Ranked);
+        var claim = await game.Alice.Events.BeginClaimEvent(Ranked);
         Assert.True(claim.Successful);
         Assert.Equal(1, claim.Rank);
         await LogEventRewardClaimedCommand.Create(Ranked, claim.RewardTier!.Rewards, -1).Enqueue();
-        var again = await game.Alice.Social.Events.BeginClaimEvent(Ranked);
+        var again = await game.Alice.Events.BeginClaimEvent(Ranked);
         await LogEventRewardClaimedCommand.Create(Ranked, again.RewardTier!.Rewards, -1).Enqueue();
         Assert.Equal(gems + 25, game.Player.Gems);
         Assert.Empty(game.Events.CheckForClaimableEvents());
@@ -194,7 +195,7 @@ public sealed class EventLayerTests
         Assert.False(game.Player.ClaimedEventRewardThresholds.ContainsKey(Solo));
 
         // The service answers a repeated registration with the whole participant record, as a first one.
-        var service = game.Alice.Social.Events;
+        var service = game.Alice.Events;
         var registered = await game.Alice.Social.PostCommand(new RegisterForEventCommand(service) { EventId = Solo });
         service.UpdateSelfData(((BaseEventCommandResponse)registered.Response!).MyUpdatedState!);
         Assert.Equal(100, (await game.Events.CheckForClaimableThresholdRewards())[Solo].Rewards[0].GrantAmount);
@@ -207,11 +208,11 @@ public sealed class EventLayerTests
         await using var game = await Game.Start();
         // The game's player is the social service's player, as the boot leaves them.
         game.Player.Id = game.Alice.Social.Profiles.Me!.PlayerId;
-        var leaderboards = new GameLeaderboardManager();
+        var leaderboards = new GameLeaderboardManager(ServiceLocator.Social!);
         var stage = new EntityTemplate { Components = new ComponentSet { WordStage = new WordStageComponent { StageId = 4 } } };
         Assert.True(await leaderboards.RecordStageCompleted(stage));
         Assert.True(await leaderboards.UpdateValidWordSubmittedAndProgressionScore());
-        Assert.True(await game.Bob.Social.Leaderboards.UpdateScores(
+        Assert.True(await LeaderboardManager.For(game.Bob.Social).UpdateScores(
         [
             new() { LeaderboardName = GameLeaderboardManager.Leaderboard_RecentStage, LeaderboardParams = new() { ["STAGE_NAME"] = "4" } },
             new() { LeaderboardName = GameLeaderboardManager.Leaderboard_RecentStage, LeaderboardParams = new() { ["STAGE_NAME"] = "9" } },
@@ -222,7 +223,7 @@ public sealed class EventLayerTests
         var shown = Assert.Single(around);
         Assert.Equal(10, shown.Key);
         Assert.Equal(game.Bob.Social.Profiles.Me!.PlayerId, Assert.Single(shown.Value).PlayerId);
-        var top = await game.Alice.Social.Leaderboards.QueryTop(GameLeaderboardManager.Leaderboard_ProgressionScore, 10, 0, null);
+        var top = await LeaderboardManager.For(game.Alice.Social).QueryTop(GameLeaderboardManager.Leaderboard_ProgressionScore, 10, 0, null);
         Assert.Equal(game.Alice.Social.Profiles.Me!.PlayerId, Assert.Single(top!.Records).LoadedProfile!.PlayerId);
     }
 
@@ -232,15 +233,17 @@ public sealed class EventLayerTests
         await using var game = await Game.Start();
         var offline = await SocialPlayer.SignIn(game.Harness, Path.Combine(game.Harness.DataDir, "offline"), online: false);
         ServiceLocator.Social = offline.Social;
+        var events = new GameEventManager(offline.Events);
+        ServiceLocator.Events = events;
         var sent = game.Harness.Requests.Paths.Count;
 
-        Assert.Empty(game.Events.GetActiveEvents());
-        Assert.False(await game.Events.RegisterIfRequired());
+        Assert.Empty(events.GetActiveEvents());
+        Assert.False(await events.RegisterIfRequired());
         Assert.False(await ServiceLocator.Events!.LogAction(EventActionType.PlayWord, _fiveLetters, 1));
         Assert.False(ServiceLocator.Events!.HasRelevantAction(EventActionType.PlayWord, null, out var relevant));
         Assert.Null(relevant);
-        Assert.Empty(await game.Events.CheckForClaimableThresholdRewards());
-        Assert.Empty((await offline.Social.Leaderboards.QueryTop("progression_score", 100, 0, null))!.Records);
+        Assert.Empty(await events.CheckForClaimableThresholdRewards());
+        Assert.Empty((await LeaderboardManager.For(offline.Social).QueryTop("progression_score", 100, 0, null))!.Records);
         Assert.Equal(sent, game.Harness.Requests.Paths.Count);
     }
 

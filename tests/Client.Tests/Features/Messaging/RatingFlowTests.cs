@@ -1,8 +1,8 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Messaging.Support;
+using Tovaline.Client.Online.Storage;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -68,8 +68,8 @@ public sealed class RatingFlowTests
         var sent = new System.Collections.Concurrent.ConcurrentQueue<string>();
         await using var game = await GameDriver.Start(new GameDriverOptions(Network: () => new Watching(new SocketsHttpHandler(), sent)));
         await game.Booted();
-        await game.Until(() => LogSpooler.LogFileUrl is not null, 10);
-        var logs = LogSpooler.LogFileUrl!.FullUrl;
+        await game.Until(() => LogUpload.LogFileUrl is not null, 10);
+        var logs = LogUpload.LogFileUrl!.FullUrl;
         int Uploads() => sent.Count(url => url == logs);
         var uploadsWhenComposed = new List<int>();
         var taken = false;

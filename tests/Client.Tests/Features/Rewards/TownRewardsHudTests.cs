@@ -60,9 +60,9 @@ public sealed class TownRewardsHudTests
                 }
             }
         });
-        var running = Client.Core.MainGame.Instance;
+        var running = Client.App.MainGame.Instance;
         game.Begin(() => running!.Restart());
-        await game.Settle(() => Client.Core.MainGame.Instance != running);
+        await game.Settle(() => Client.App.MainGame.Instance != running);
         await game.InTown();
         lock (early)
         {

@@ -1,5 +1,6 @@
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.Tests.Online;
 using Tovaline.Client.Tests.Online.Social;
 using Tovaline.Rules.Core.Utils;

@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.Tests.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Profiles;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
@@ -89,7 +90,7 @@ public sealed class TownJourneyTests
         town = game.World.Controller!;
         Assert.Equal(markers, town.WorldTasks.Keys.Order());
         Assert.Equal(objects, town.WorldTaskObjects.Keys.Order());
-        Assert.False(Client.Core.MainGame.Instance!.IsPanicked, Client.Core.MainGame.Instance.LastPanickMessage);
+        Assert.False(Client.App.MainGame.Instance!.IsPanicked, Client.App.MainGame.Instance.LastPanickMessage);
     }
 
     [Fact]

@@ -148,6 +148,6 @@ public sealed class TownTaskInGameTests
         var after = world.Controller.WorldTaskObjects.Keys.Order().ToArray();
         Assert.NotEqual(standing, after);
 
-        Assert.False(Client.Core.MainGame.Instance!.IsPanicked, Client.Core.MainGame.Instance.LastPanickMessage);
+        Assert.False(Client.App.MainGame.Instance!.IsPanicked, Client.App.MainGame.Instance.LastPanickMessage);
     }
 }

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Messaging;

@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
@@ -23,6 +24,9 @@ sealed class SocialPlayer : IDisposable
 
     public InitSocialResult Result { get; private set; } = null!;
 
+    /// <summary>The events' client of this player's social layer, as the game's boot makes it.</summary>
+    public EventManager Events { get; private set; } = null!;
+
     public static Task<SocialPlayer> SignIn(BackendHarness harness, string folder, bool online = true, ITimeProvider? time = null) =>
         SignIn(folder, online, time);
 
@@ -39,6 +43,7 @@ sealed class SocialPlayer : IDisposable
             BackendHarness.AppId, accounts.GameSessionToken!, accounts.UserSessionToken!, "0.1.000", "device-" + Path.GetFileName(folder),
             "{\"ProgressionScore\":20,\"Coins\":3,\"LevelsCompleted\":1,\"WordsSubmitted\":0}", 2, "English", time ?? new FixedClock(),
             isSimulatorBuild: false, new Dictionary<string, int>(), offLineMode: !online);
+        player.Events = await EventManager.For(player.Social, player.Result, time ?? new FixedClock());
         return player;
     }
 

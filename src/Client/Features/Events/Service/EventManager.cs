@@ -71,6 +71,22 @@ public sealed class EventManager
 
     public void InitDisabled() => _enabled = false;
 
+    /// <summary>The events of a started social layer, read from its init answer; disabled offline.</summary>
+    public static async Task<EventManager> For(SocialManager social, InitSocialResult initResult, ITimeProvider timeProvider)
+    {
+        var events = new EventManager();
+        if (social.IsOffline)
+        {
+            events.InitDisabled();
+        }
+        else
+        {
+            await events.Init(social, initResult, timeProvider);
+        }
+
+        return events;
+    }
+
     public void UpdateSelfData(EventParticipant state) => Me = state;
 
     public EventInstance? GetEventInstanceById(long eventId) =>

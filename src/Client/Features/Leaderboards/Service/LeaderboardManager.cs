@@ -21,6 +21,22 @@ public sealed class LeaderboardManager
 
     public void InitDisabled(SocialManager socialManager) => (_socialManager, _isEnabled) = (socialManager, false);
 
+    /// <summary>The leaderboards of a started social layer: disabled offline, else for its own player.</summary>
+    public static LeaderboardManager For(SocialManager social)
+    {
+        var leaderboards = new LeaderboardManager();
+        if (social.IsOffline)
+        {
+            leaderboards.InitDisabled(social);
+        }
+        else
+        {
+            leaderboards.Init(social, social.Profiles.Me!.PlayerId);
+        }
+
+        return leaderboards;
+    }
+
     public Task<bool> UpdateScore(string boardName, long score, Dictionary<string, string>? subParams) =>
         UpdateScores([new LeaderboardUpdate { LeaderboardName = boardName, LeaderboardScore = score, LeaderboardParams = subParams }]);
 

@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Messaging;
 
@@ -8,7 +9,7 @@ namespace Tovaline.Client.Features.Messaging.Messages;
 /// once the player is loaded (rewards are looked up through the player, and the filters read its install date and
 /// seen list), newest first, and fixed from then until the game restarts.
 /// </summary>
-public sealed class MOTDManager() : DiscoveryFeed<MOTD>(Logger.For<MOTDManager>(), "MOTD", "Failed to parse motd")
+public sealed class MOTDManager() : DiscoveryFeed<MOTD>(Logger.For<MOTDManager>(), "MOTD", "Failed to parse motd"), IMessagesOfTheDay
 {
     /// <summary>True when loading found a live, relevant, unseen message; the dialog clears it when it shows.</summary>
     public bool HasUnseenMOTD { get; set; }
@@ -16,6 +17,8 @@ public sealed class MOTDManager() : DiscoveryFeed<MOTD>(Logger.For<MOTDManager>(
     public IReadOnlyList<MOTD> MOTDs => Items;
 
     /// <summary>The messages to show now: relevant, live and not expired, seen ones included.</summary>
+    public bool HasRelevantMOTDs => GetRelevantMOTDs().Count > 0;
+
     public List<MOTD> GetRelevantMOTDs() => [.. Items.Where(m => m.IsRelevantToPlayer && m.IsLive && !m.IsExpired)];
 
     public static int CompareMOTDsByLiveTime(MOTD a, MOTD b) => b.LiveDate.CompareTo(a.LiveDate);

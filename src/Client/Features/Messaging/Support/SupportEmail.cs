@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Storage;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -37,7 +37,7 @@ public static class SupportEmail
         if (await Composer(mail))
         {
             // Only a mail the mail program has taken names the logs, so only then do they go up.
-            LogSpooler.UploadLogs().WrapErrors();
+            LogUpload.UploadLogs().WrapErrors();
             return true;
         }
 
@@ -67,7 +67,7 @@ public static class SupportEmail
         lines.Add("OS: " + RuntimeInformation.OSDescription + " " + (player?.GetRevCode() ?? ""));
         lines.Add("TPT: " + StringUtils.FormatTimeDigital(TimeSpan.FromSeconds(player?.SessionSeconds ?? 0)));
         lines.Add("TAS: " + (player?.PlayerHistory?.ForcedInterstitialsSeen ?? 0).ToString(CultureInfo.InvariantCulture));
-        lines.Add("Logs: " + GameConstants.AppId.ToString(CultureInfo.InvariantCulture) + "/" + id + "/Logs-" + LogSpooler.LogBlobId() + ".txt");
+        lines.Add("Logs: " + GameConstants.AppId.ToString(CultureInfo.InvariantCulture) + "/" + id + "/Logs-" + LogUpload.LogBlobId() + ".txt");
         lines.Add("Signature: " + (Environment.Current?.DeviceId ?? ""));
         var now = Clock.UtcNow.ToLocalTime();
         lines.Add("Sent On: " + now.ToString("d", culture) + " " + now.ToString("t", culture));

@@ -42,7 +42,7 @@ public sealed class ChatClient : Node
     {
         var client = new ChatClient { Name = "ChatClient" };
         client.Init(url, manager);
-        MainGame.Instance?.Add(client);
+        ServiceLocator.GameRoot?.Root.Add(client);
         return client;
     }
 

@@ -1,3 +1,4 @@
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 

@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.Online.Social;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 

@@ -1,4 +1,5 @@
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Teams.Chat;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;

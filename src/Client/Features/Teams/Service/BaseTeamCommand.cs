@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 

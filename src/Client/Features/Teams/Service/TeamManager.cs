@@ -1,4 +1,3 @@
-using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;

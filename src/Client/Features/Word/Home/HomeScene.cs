@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
@@ -220,7 +219,7 @@ public sealed partial class HomeScene : BaseScene
             interstitials.Display(prompt, true).WrapErrors();
         }
 
-        if (Feature.IsUnlocked(FeatureMotd) && ServiceLocator.MOTDs is { HasUnseenMOTD: true })
+        if (Feature.IsUnlocked(FeatureMotd) && ServiceLocator.MessagesOfTheDay is { HasUnseenMOTD: true })
         {
             ServiceLocator.MessageScreens?.ShowMessages().WrapErrors();
         }
@@ -261,7 +260,7 @@ public sealed partial class HomeScene : BaseScene
     void UpdateFeatureVisibility()
     {
         DailyPuzzleSection.Active = IsFeatureUnlocked(KnownETs.FeatureDailyPuzzleEtid);
-        MOTDButton.Active = Feature.IsUnlocked(FeatureMotd) && ServiceLocator.MOTDs is { } motds && motds.GetRelevantMOTDs().Count > 0;
+        MOTDButton.Active = Feature.IsUnlocked(FeatureMotd) && ServiceLocator.MessagesOfTheDay is { HasRelevantMOTDs: true };
     }
 
     void RenderProfile()

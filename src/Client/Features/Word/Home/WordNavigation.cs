@@ -74,7 +74,7 @@ public static class WordNavigation
         }
     }
 
-    extension(MainGame game)
+    extension(IGameRoot game)
     {
         /// <summary>Straight into the level of the moment, zoomed in on the map.</summary>
         public void FastLoadIntoLevelScene()

@@ -1,4 +1,3 @@
-using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Online.Storage;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -1,4 +1,3 @@
-using Tovaline.Client.Features.Events.Service;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
@@ -20,9 +19,6 @@ public sealed class MatchManager
     public IReadOnlyDictionary<string, Match> AllMatches => _matches;
 
     public ITimeProvider? TimeProvider { get; private set; }
-
-    /// <summary>Declared with the service's records; the matches carry no catalogue of their own here.</summary>
-    public EventCatalog? LoadedCatalog { get; private set; }
 
     public MatchParticipant? Me { get; private set; }
 

@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;

@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Online;
 using Tovaline.Rules.Core;

@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Client.Features.Word.Daily;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Engine.Input;

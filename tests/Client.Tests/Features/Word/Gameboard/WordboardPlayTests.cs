@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.App;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;

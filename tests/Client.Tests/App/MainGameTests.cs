@@ -1,14 +1,14 @@
 using Tovaline.Client.App;
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Online;
+using Tovaline.Client.Tests.Core;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Tests.Core;
+namespace Tovaline.Client.Tests.App;
 
 public sealed class MainGameTests : IDisposable
 {

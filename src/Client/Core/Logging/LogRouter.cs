@@ -1,10 +1,10 @@
-using Tovaline.Client.Core.Logging;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Core;
+namespace Tovaline.Client.Core.Logging;
 
-public sealed partial class MainGame
+/// <summary>The game's appender of logged lines, registered with the logging package at the boot's start.</summary>
+public static class LogRouter
 {
     /// <summary>
     /// The router every logged line goes through: the local error log first, then sampling by player id, then

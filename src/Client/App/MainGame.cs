@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Features.Messaging;
@@ -16,13 +16,13 @@ using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Merge;
 
-namespace Tovaline.Client.Core;
+namespace Tovaline.Client.App;
 
 /// <summary>
 /// The root component of the main scene: it opens the session, the local error log and the error handling,
 /// runs the boot, and drives the client's frame loop, the fatal state, suspension and the restart.
 /// </summary>
-public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
+public sealed class MainGame : Node, IGameRoot, IEndOfFrame
 {
     public const float EnergyCheckRate = 0.25f;
     public const float MaxLifeTimeSeconds = 561600.0f;
@@ -53,6 +53,8 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     public static MainGame? Instance { get; private set; }
 
     public MainLoadingScreen LoadingScreen { get; } = new();
+
+    public Node Root => this;
 
     /// <summary>The fatal-error screen, on a canvas above everything else; inactive until the fatal state.</summary>
     public PanicPopup? PanicPopup { get; private set; }
@@ -122,6 +124,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         GameState.ApplicationStartTime = Clock.UtcNow;
         IsPanicked = false;
         Instance = this;
+        ServiceLocator.GameRoot = this;
         // The dialogs that must start the game afresh (a new language, a deleted account) restart this one.
         Localization.Picker.LocaleDialog.Restart = Restart;
         Online.Identity.AccountDeletedDialog.Restart = Restart;
@@ -145,6 +148,11 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         if (Instance == this)
         {
             Instance = null;
+        }
+
+        if (ServiceLocator.GameRoot == this)
+        {
+            ServiceLocator.GameRoot = null;
         }
 
         // The periodic work registered during this run belongs to it; the next run registers its own.

@@ -4,7 +4,7 @@ using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 
-namespace Tovaline.Client.Core.Boot;
+namespace Tovaline.Client.App;
 
 public sealed partial class MainLoadingScreen
 {

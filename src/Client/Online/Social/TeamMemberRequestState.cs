@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Features.Teams.Service;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The player's sends and clicks of help requests, by request type.</summary>
 public sealed class TeamMemberRequestState

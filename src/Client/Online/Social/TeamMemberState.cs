@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Features.Teams.Service;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The player's own team state: the log of help requests sent and answered.</summary>
 public sealed class TeamMemberState

@@ -1,7 +1,7 @@
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Features.Teams.Chat;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The service's signed leave to join one chat room; the client only passes its values back when it joins.</summary>
 public sealed class ChatRoomMembership

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Teams.Chat;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The kinds of chat room; written on the wire by name.</summary>
 public enum ChatRoomType

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Identity;
@@ -9,7 +10,7 @@ using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Core.Boot;
+namespace Tovaline.Client.App;
 
 /// <summary>
 /// Covers the screen while the client boots: it builds the boot list, drives its executor once per frame and shows

@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Features.Teams.Service;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The times of one request type's sends and clicks; they only grow while the state lives.</summary>
 public sealed class TeamMemberRequestTypeState

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Teams.Chat;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>Reads the chat's enumerations by their exact names only: a number or another casing is no name.</summary>
 static class ChatEnums
