@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Town;

@@ -1,7 +1,6 @@
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Features.Events;
-using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Rules.Core;
 
@@ -19,8 +18,6 @@ public static class ClientServiceSlots
     static IBugSnagManager? _bugSnag;
     static IRateAppManager? _rateApp;
     static IFontManager? _fonts;
-    static CutsceneManager? _cutsceneManager;
-    static WorldManager? _worldManager;
     static TutorialManager? _tutorialManager;
     static GameObjectPoolManager? _gameObjectPoolManager;
     static IGameRoot? _gameRoot;
@@ -70,18 +67,6 @@ public static class ClientServiceSlots
             set => _fonts = value;
         }
 
-        public static CutsceneManager? CutsceneManager
-        {
-            get => _cutsceneManager;
-            set => _cutsceneManager = value;
-        }
-
-        public static WorldManager? WorldManager
-        {
-            get => _worldManager;
-            set => _worldManager = value;
-        }
-
         public static TutorialManager? TutorialManager
         {
             get => _tutorialManager;
@@ -110,8 +95,6 @@ public static class ClientServiceSlots
         _bugSnag = null;
         _rateApp = null;
         _fonts = null;
-        _cutsceneManager = null;
-        _worldManager = null;
         _tutorialManager = null;
         _gameObjectPoolManager = null;
         _gameRoot = null;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town.Characters;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Figures;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
 using Tovaline.Rules.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Town;
