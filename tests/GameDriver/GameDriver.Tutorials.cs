@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 

@@ -1,7 +1,6 @@
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Features.Events;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Core;
@@ -18,7 +17,6 @@ public static class ClientServiceSlots
     static IBugSnagManager? _bugSnag;
     static IRateAppManager? _rateApp;
     static IFontManager? _fonts;
-    static TutorialManager? _tutorialManager;
     static GameObjectPoolManager? _gameObjectPoolManager;
     static IGameRoot? _gameRoot;
 
@@ -67,12 +65,6 @@ public static class ClientServiceSlots
             set => _fonts = value;
         }
 
-        public static TutorialManager? TutorialManager
-        {
-            get => _tutorialManager;
-            set => _tutorialManager = value;
-        }
-
         public static GameObjectPoolManager? GameObjectPoolManager
         {
             get => _gameObjectPoolManager;
@@ -95,7 +87,6 @@ public static class ClientServiceSlots
         _bugSnag = null;
         _rateApp = null;
         _fonts = null;
-        _tutorialManager = null;
         _gameObjectPoolManager = null;
         _gameRoot = null;
     }

@@ -2,13 +2,14 @@ using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.UI;
 
-/// <summary>The features that the board on screen talks to, filled by those features as they start.</summary>
+/// <summary>The features that the board and the town on screen talk to, filled by those features as they start.</summary>
 public static class BoardNeighbourSlots
 {
     static IBoardTutorial? _tutorial;
     static IBoardTown? _town;
+    static ITownTutorial? _townTutorial;
 
-    static BoardNeighbourSlots() => StaticState.Register(() => (_tutorial, _town) = (null, null));
+    static BoardNeighbourSlots() => StaticState.Register(() => (_tutorial, _town, _townTutorial) = (null, null, null));
 
     extension(ServiceLocator)
     {
@@ -22,6 +23,12 @@ public static class BoardNeighbourSlots
         {
             get => _town;
             set => _town = value;
+        }
+
+        public static ITownTutorial? TownTutorial
+        {
+            get => _townTutorial;
+            set => _townTutorial = value;
         }
     }
 }

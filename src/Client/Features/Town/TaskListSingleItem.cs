@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -68,7 +67,7 @@ public sealed class TaskListSingleItem : Node
         // Goods beyond the need are not counted against it: a met need reads as met, never as more than asked.
         AmountText.Text = Text(Math.Min(count, taskItemReq.Amount)) + "/" + Text(taskItemReq.Amount);
         HaveAllItemsIndicator.Active = count >= taskItemReq.Amount;
-        InfoButton.Active = ServiceLocator.TutorialManager?.IsTutorialActive() != true;
+        InfoButton.Active = ServiceLocator.TownTutorial?.IsTutorialActive() != true;
         var itemEtid = taskItemReq.ItemEtid;
         InfoButton.Clicked = () => ServiceLocator.BoardScreens?.ShowItemChain(itemEtid);
     }

@@ -236,7 +236,7 @@ public sealed class WorldManager : IWorldView, IDisposable
         var target = newTaskEtids.Count > 0 ? newTaskEtids[0] : ServiceLocator.TaskManager?.GetActiveTasks().FirstOrDefault() ?? 0;
         // Words that follow the hand-in speak of what it changed: the camera shows that while they are up, and goes
         // on to the next task once they are done with.
-        if (ServiceLocator.TutorialManager is { } tutorials && tutorials.TownWordsAfterHandIn() is >= 0 and var words
+        if (ServiceLocator.TownTutorial is { } tutorials && tutorials.TownWordsAfterHandIn() is >= 0 and var words
             && ChangedBy(completedTaskEtid) is { } changed)
         {
             _heldPan = new HeldPan(tutorials.ActiveTutorialEtid, words, target);
@@ -260,7 +260,7 @@ public sealed class WorldManager : IWorldView, IDisposable
     /// <summary>Once the words about a hand-in are done with, the camera goes on to the next task.</summary>
     public void ReleaseHeldPan()
     {
-        if (_heldPan is not { } held || ServiceLocator.TutorialManager is { } tutorials && tutorials.ActiveTutorialEtid == held.TutorialEtid
+        if (_heldPan is not { } held || ServiceLocator.TownTutorial is { } tutorials && tutorials.ActiveTutorialEtid == held.TutorialEtid
             && tutorials.GetTutorialStepIndex(held.TutorialEtid) <= held.WordsStep)
         {
             return;

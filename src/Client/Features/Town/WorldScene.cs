@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Ads;
@@ -238,7 +237,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder, 
 
         // A message and its gift opened over the first steps would hide the hand that leads them: it waits for a
         // later showing with no guidance on screen.
-        var guided = ServiceLocator.TutorialManager?.IsTutorialActiveOrDue() == true
+        var guided = ServiceLocator.TownTutorial?.IsTutorialActiveOrDue() == true
             || ServiceLocator.UXScripts is { } scripts && (scripts.ActiveScript is not null || scripts.HasUpcomingScript(UxScriptContext.GameScriptContext, -1, "", -1));
         if (!guided && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MessagesOfTheDay is { HasUnseenMOTD: true })
         {

@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 

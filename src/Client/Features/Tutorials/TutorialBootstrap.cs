@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 

@@ -16,7 +16,7 @@ namespace Tovaline.Client.Features.Tutorials;
 /// Runs the board tutorials: picks the first one that is not done and may start, shows the tutorial layer, runs
 /// its steps one after another and records each done step in the player. At most one runs at a time.
 /// </summary>
-public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, Rules.Features.Tutorials.IActiveTutorial
+public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, ITownTutorial, Rules.Features.Tutorials.IActiveTutorial
 {
     const string DefaultSortingLayer = "UI";
     const int DefaultSortingOrder = 999;

@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 

@@ -3,12 +3,13 @@ using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Tutorials;
 
-/// <summary>The registry slot of the tutorials' own script service.</summary>
+/// <summary>The registry slots of the tutorials' own manager and script service.</summary>
 public static class TutorialsSlots
 {
     static UXScriptManager? _scripts;
+    static TutorialManager? _tutorialManager;
 
-    static TutorialsSlots() => StaticState.Register(() => _scripts = null);
+    static TutorialsSlots() => StaticState.Register(() => (_scripts, _tutorialManager) = (null, null));
 
     extension(ServiceLocator)
     {
@@ -17,6 +18,13 @@ public static class TutorialsSlots
         {
             get => _scripts;
             set => ServiceLocator.UXScripts = _scripts = value;
+        }
+
+        /// <summary>The tutorials; also fills the town's view of them, <c>TownTutorial</c>.</summary>
+        public static TutorialManager? TutorialManager
+        {
+            get => _tutorialManager;
+            set => ServiceLocator.TownTutorial = _tutorialManager = value;
         }
     }
 }

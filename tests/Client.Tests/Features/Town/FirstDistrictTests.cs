@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.ContentTool.Playthrough;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;

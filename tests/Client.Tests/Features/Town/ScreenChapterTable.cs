@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;

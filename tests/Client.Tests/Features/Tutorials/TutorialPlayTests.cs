@@ -1,5 +1,4 @@
 using Tovaline.Client.App;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Tutorials;
