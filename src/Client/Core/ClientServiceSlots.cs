@@ -1,6 +1,5 @@
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
-using Tovaline.Client.Features.Events;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Core;
@@ -11,7 +10,6 @@ namespace Tovaline.Client.Core;
 /// </summary>
 public static class ClientServiceSlots
 {
-    static GameEventManager? _events;
     static IGameProfileManager? _gameProfileManager;
     static IIAPManager? _iapManager;
     static IBugSnagManager? _bugSnag;
@@ -24,14 +22,6 @@ public static class ClientServiceSlots
 
     extension(ServiceLocator)
     {
-
-
-        /// <summary>The game's side of the social events; also fills the rules' view of them.</summary>
-        public static GameEventManager? Events
-        {
-            get => _events;
-            set => ServiceLocator.ActiveEvents = _events = value;
-        }
 
         public static IGameProfileManager? GameProfileManager
         {
@@ -81,7 +71,6 @@ public static class ClientServiceSlots
 
     static void Reset()
     {
-        _events = null;
         _gameProfileManager = null;
         _iapManager = null;
         _bugSnag = null;

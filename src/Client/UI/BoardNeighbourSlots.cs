@@ -8,8 +8,9 @@ public static class BoardNeighbourSlots
     static IBoardTutorial? _tutorial;
     static IBoardTown? _town;
     static ITownTutorial? _townTutorial;
+    static IBoardEvents? _events;
 
-    static BoardNeighbourSlots() => StaticState.Register(() => (_tutorial, _town, _townTutorial) = (null, null, null));
+    static BoardNeighbourSlots() => StaticState.Register(() => (_tutorial, _town, _townTutorial, _events) = (null, null, null, null));
 
     extension(ServiceLocator)
     {
@@ -29,6 +30,12 @@ public static class BoardNeighbourSlots
         {
             get => _townTutorial;
             set => _townTutorial = value;
+        }
+
+        public static IBoardEvents? BoardEvents
+        {
+            get => _events;
+            set => _events = value;
         }
     }
 }

@@ -3,7 +3,14 @@ namespace Tovaline.Client.UI;
 /// <summary>A running event as another feature's score badge shows it: its icon, its end and the player's score in it.</summary>
 public interface IScoredEvent
 {
+    bool HasStarted { get; }
+
     bool HasEnded { get; }
+
+    bool IsRegistered { get; }
+
+    /// <summary>The picture that flies to the score badge when a move scores in the event.</summary>
+    string ScoreDooberPrefab { get; }
 
     /// <summary>The picture of one point of the event's score.</summary>
     string ScoreIcon { get; }

@@ -1,5 +1,4 @@
 using Tovaline.Client.App;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.UI;

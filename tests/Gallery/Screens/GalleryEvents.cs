@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text.Json.Nodes;
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Events.Service;

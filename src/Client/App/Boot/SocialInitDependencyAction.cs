@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Events;

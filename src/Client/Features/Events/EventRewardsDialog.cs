@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;

@@ -5,6 +5,7 @@ using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -20,7 +21,7 @@ namespace Tovaline.Client.Features.Events;
 /// where, and which rewards are due. Everything lives in the events service's records and the player record;
 /// offline, or with the events feature locked, every list is empty and nothing is sent.
 /// </summary>
-public sealed class GameEventManager(EventManager service) : IActiveEvents, IUpdateable
+public sealed class GameEventManager(EventManager service) : IActiveEvents, IBoardEvents, IUpdateable
 {
     static readonly Logger _log = Logger.For<GameEventManager>();
     static readonly Task<bool> _nothingStarted = Task.FromResult(false);
@@ -76,6 +77,8 @@ public sealed class GameEventManager(EventManager service) : IActiveEvents, IUpd
     }
 
     public List<EventInstance> GetActiveEvents() => Visible ? FilterEvents(Service!.GetCurrentActiveEvents()) : [];
+
+    IReadOnlyList<IScoredEvent> IBoardEvents.ActiveEvents => GetActiveEvents();
 
     public List<EventInstance> GetEndedEvents()
     {
@@ -320,6 +323,13 @@ public sealed class GameEventManager(EventManager service) : IActiveEvents, IUpd
 
         relevantInstance = null;
         return false;
+    }
+
+    bool IBoardEvents.HasRelevantAction(EventActionType action, IDictionary<string, int>? values, [NotNullWhen(true)] out IScoredEvent? instance)
+    {
+        var found = HasRelevantAction(action, values, out var relevant);
+        instance = relevant;
+        return found;
     }
 
     /// <summary>Whether the rule's conditions hold for the action's values; the callers compare the action types.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.FeatureBar;

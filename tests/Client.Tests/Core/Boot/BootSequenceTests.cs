@@ -1,6 +1,5 @@
 using Tovaline.Client.App;
 using Tovaline.Client.App.Boot;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Online;

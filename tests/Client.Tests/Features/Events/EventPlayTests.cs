@@ -1,5 +1,4 @@
 using Tovaline.Backend;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Online;

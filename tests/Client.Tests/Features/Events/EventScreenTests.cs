@@ -1,5 +1,4 @@
 using Tovaline.Backend;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;

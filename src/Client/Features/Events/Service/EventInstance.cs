@@ -35,6 +35,8 @@ public sealed class EventInstance : IScoredEvent
 
     string IScoredEvent.ScoreIcon => Configuration.Presentation.ScoreIconPrefab;
 
+    string IScoredEvent.ScoreDooberPrefab => Configuration.Presentation.ScoreDooberPrefab;
+
     int IScoredEvent.PrimaryScore =>
         IsRegistered && Service?.Me is { } me && me.GetEventState(UniqueId) is { } state
         && state.Scores.TryGetValue(Configuration.Scoring.PrimaryScoreName, out var score) ? score : 0;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -66,9 +65,9 @@ public sealed class EventHUDScore : Node
     /// <summary>A registered running event first, then any running one.</summary>
     public void FindRelevantEvent()
     {
-        if (_eventInstance is null && ServiceLocator.Events is { } events)
+        if (_eventInstance is null && ServiceLocator.BoardEvents is { } events)
         {
-            var running = events.GetActiveEvents().Where(e => e.HasStarted && !e.HasEnded).ToList();
+            var running = events.ActiveEvents.Where(e => e.HasStarted && !e.HasEnded).ToList();
             _eventInstance = running.FirstOrDefault(e => e.IsRegistered) ?? running.FirstOrDefault();
         }
         if (_eventInstance is not { } instance)

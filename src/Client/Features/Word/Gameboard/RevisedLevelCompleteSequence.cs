@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
@@ -68,7 +67,7 @@ public sealed class RevisedLevelCompleteSequence
         {
             return;
         }
-        ServiceLocator.Events?.RefreshAllLeaderboards();
+        ServiceLocator.BoardEvents?.RefreshAllLeaderboards();
         var sound = ServiceLocator.Sound;
         sound?.PlayClip("LevelCompletedSequenceBegin");
         foreach (var tile in controller.GetAllLetters())

@@ -1,7 +1,7 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Social;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -52,7 +52,7 @@ public sealed class LevelEventScoring
     /// <summary>Logs the action and, when an event counts it, flies the event's score icon from the node meanwhile.</summary>
     public async Task ScoreEventAction(EventActionType action, IDictionary<string, int>? values, Node from)
     {
-        if (ServiceLocator.Events is not { } events)
+        if (ServiceLocator.BoardEvents is not { } events)
         {
             return;
         }
@@ -61,7 +61,7 @@ public sealed class LevelEventScoring
         var logged = events.LogAction(action, values, 1);
         if (counts && _hud?.EventHud is { DisplayContainer.Active: true } widget && !from.IsDestroyed)
         {
-            await Doober.Spawn(from, widget.DooberTarget, true, instance!.Configuration.Presentation.ScoreDooberPrefab);
+            await Doober.Spawn(from, widget.DooberTarget, true, instance!.ScoreDooberPrefab);
             widget.ReceiveSingleScoreDoober(0);
         }
         await logged;
