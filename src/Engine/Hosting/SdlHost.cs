@@ -208,6 +208,7 @@ public sealed unsafe class SdlHost : IDisposable
         var frameSeconds = 1.0 / Math.Max(1, _options.MaxFramesPerSecond);
         var next = clock.RealSeconds;
         var lastFrame = next;
+        var lastDrew = false;
         while (!Stage.IsQuitRequested)
         {
             if (Stage.FrameWantedAtOnce || (Stage.RunsPostedWorkAtOnce && Stage.Context.HasWork))
@@ -217,7 +218,7 @@ public sealed unsafe class SdlHost : IDisposable
             var now = clock.RealSeconds;
             var due = Stage.WorkDueAt;
             var busy = due <= now || Stage.Input.IsMouseDown || _fingers.Count > 0;
-            var wait = _minimised ? 0.25 : FramePacing.Wait(now, next, lastFrame, due, busy);
+            var wait = _minimised ? 0.25 : FramePacing.Wait(now, next, lastFrame, lastDrew, due, busy);
             PumpEvents(wait);
             if (Stage.IsQuitRequested)
             {
@@ -238,6 +239,7 @@ public sealed unsafe class SdlHost : IDisposable
             var allocated = _options.FrameDone is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             Stage.RunFrame();
             var drew = Present();
+            lastDrew = drew;
             UpdateCursorAndTextInput();
             SetIconWhenDrawn();
             _options.FrameDone?.Invoke(new FrameCost(
