@@ -17,7 +17,6 @@ namespace Tovaline.Engine.Hosting;
 /// </summary>
 public sealed unsafe class SdlHost : IDisposable
 {
-    const int IdleFramesPerSecond = 20;
     readonly HostOptions _options;
     readonly Dictionary<ulong, int> _fingers = [];
     readonly Dictionary<CursorShape, nint> _cursors = [];
@@ -208,6 +207,8 @@ public sealed unsafe class SdlHost : IDisposable
         var clock = _options.Clock;
         var frameSeconds = 1.0 / Math.Max(1, _options.MaxFramesPerSecond);
         var next = clock.RealSeconds;
+        var lastFrame = next;
+        var lastDrew = false;
         while (!Stage.IsQuitRequested)
         {
             if (Stage.FrameWantedAtOnce || (Stage.RunsPostedWorkAtOnce && Stage.Context.HasWork))
@@ -217,10 +218,7 @@ public sealed unsafe class SdlHost : IDisposable
             var now = clock.RealSeconds;
             var due = Stage.WorkDueAt;
             var busy = due <= now || Stage.Input.IsMouseDown || _fingers.Count > 0;
-            // At rest, frames come at the slower rate, or sooner where a pause ends before it; never faster than the
-            // frame rate.
-            var rest = busy ? 0 : Math.Min(1.0 / IdleFramesPerSecond - frameSeconds, Math.Max(0, due - Math.Max(next, now)));
-            var wait = _minimised ? 0.25 : Math.Max(0, next - now) + rest;
+            var wait = _minimised ? 0.25 : FramePacing.Wait(now, next, lastFrame, lastDrew, due, busy);
             PumpEvents(wait);
             if (Stage.IsQuitRequested)
             {
@@ -236,10 +234,12 @@ public sealed unsafe class SdlHost : IDisposable
                 continue;
             }
             next = Math.Max(next + frameSeconds, now);
+            lastFrame = now;
             var started = _options.FrameDone is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             var allocated = _options.FrameDone is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             Stage.RunFrame();
             var drew = Present();
+            lastDrew = drew;
             UpdateCursorAndTextInput();
             SetIconWhenDrawn();
             _options.FrameDone?.Invoke(new FrameCost(
