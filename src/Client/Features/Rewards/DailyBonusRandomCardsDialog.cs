@@ -132,8 +132,14 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 
         if (HasDonePrimaryCard)
         {
-            if (HasDoneSecondCard || ClaimDailyBonusCommand.Create(EntityTemplateId, null).Refusal(player, GameClock.Now) is not null)
+            if (HasDoneSecondCard)
             {
+                return;
+            }
+
+            if (ClaimDailyBonusCommand.Create(EntityTemplateId, null).Refusal(player, GameClock.Now) is { } second)
+            {
+                RefusalNotice.Show(second).WrapErrors();
                 return;
             }
 
@@ -144,8 +150,9 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
             return;
         }
 
-        if (ClaimDailyBonusCommand.Create(EntityTemplateId, null).Refusal(player, GameClock.Now) is not null)
+        if (ClaimDailyBonusCommand.Create(EntityTemplateId, null).Refusal(player, GameClock.Now) is { } first)
         {
+            RefusalNotice.Show(first).WrapErrors();
             return;
         }
 
