@@ -28,6 +28,9 @@ public sealed class AdLadderDialog : AnswerDialog
     readonly ClockText _clock = new();
     bool _claiming;
 
+    // Under the notice that a video paid nothing or a claim was refused, the ladder stays in view, not the town.
+    public override bool StaysInSightWhenCovered => true;
+
     public AdLadderDialog()
     {
         TimerLabel = new Label("") { Name = "Timer", FontSize = 40, Weight = FontWeight.ExtraBold, Color = KitColors.Text, Align = TextAlign.Center, Size = new Vector2(900, 60) };

@@ -23,6 +23,9 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
     readonly Node _cardRow = new() { Name = "Cards", Size = new Vector2(960, 400) };
     bool _adRunning;
 
+    // Under the notice that a video paid nothing or a card was refused, the cards stay in view, not the town.
+    public override bool StaysInSightWhenCovered => true;
+
     public DailyBonusRandomCardsDialog()
     {
         BottomSectionSubscriber = Section("Subscriber", new MainButton(Loc.Alize("daily_bonus_play_again"), 520, 120) { Name = "PlayAgainSubscriber", Clicked = OnPlayAgainSubscriberClicked });

@@ -65,6 +65,7 @@ public sealed class AdLadderDialogTests
         Assert.Equal(1, ads.VideosShown);
         await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
         Assert.Equal(Loc.Alize("ad_skipped_title"), game.Find<AlertDialog>().HeaderText.Text);
+        Assert.True(GameDriver.InSight(dialog), "the ladder should show behind the notice");
         Assert.Equal(tier, game.Player.GetAdLadderState(KnownETs.FeatureW2ELadder)?.CurrentTier ?? 0);
     }
 
@@ -91,6 +92,7 @@ public sealed class AdLadderDialogTests
         Assert.False(await game.Finished(game.Begin(() => dialog.BeginAdWatch(tier))));
         await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
         Assert.Equal(Loc.Alize("refusal_tried_claim_ad_but_we_were_out_of_rewards"), game.Find<AlertDialog>().BodyText.Text);
+        Assert.True(GameDriver.InSight(dialog), "the ladder should show behind the notice");
         Assert.Equal((gems, energy), (game.Player.Gems, game.Player.Energy));
     }
 }

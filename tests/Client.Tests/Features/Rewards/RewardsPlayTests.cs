@@ -187,6 +187,7 @@ public sealed class RewardsPlayTests
         await game.Tap("Card1");
         await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed), 5);
         Assert.Equal(Loc.Alize("refusal_failed_to_claim_daily_bonus_reward"), game.Find<AlertDialog>().BodyText.Text);
+        Assert.True(GameDriver.InSight(game.Find<DailyBonusRandomCardsDialog>()), "the cards should show behind the notice");
         Assert.Equal(before, game.Player.GetResourceValue(subject));
         Assert.DoesNotContain(game.Find<DailyBonusRandomCardsDialog>().Cards, c => c.IsRevealed);
     }
