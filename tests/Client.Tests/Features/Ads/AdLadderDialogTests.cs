@@ -65,6 +65,7 @@ public sealed class AdLadderDialogTests
         Assert.Equal(1, ads.VideosShown);
         await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
         Assert.Equal(Loc.Alize("ad_skipped_title"), game.Find<AlertDialog>().HeaderText.Text);
+        Assert.Equal(Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok"), game.Find<AlertDialog>().OkButton.Text);
         Assert.True(GameDriver.InSight(dialog), "the ladder should show behind the notice");
         Assert.Equal(tier, game.Player.GetAdLadderState(KnownETs.FeatureW2ELadder)?.CurrentTier ?? 0);
     }
