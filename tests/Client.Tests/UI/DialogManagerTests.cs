@@ -1,6 +1,7 @@
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
+using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.UI;
 
@@ -35,7 +36,7 @@ public sealed class DialogManagerTests
         _ = Alert("over");
         game.Settle();
         Assert.Equal(["over"], ShownTitles(game));
-        Assert.Single(game.UI.DialogCanvas.FindAll<CloseButton>(), Shown);
+        Assert.Single(game.UI.DialogCanvas.FindAll<CloseButton>(), GameDriver.InSight);
 
         game.Top<AlertDialog>()!.Close();
         game.Settle();
@@ -43,18 +44,8 @@ public sealed class DialogManagerTests
     }
 
     static List<string> ShownTitles(UIFixture game) =>
-        [.. game.UI.DialogCanvas.FindAll<Ribbon>().Where(Shown).Select(ribbon => ribbon.FindAll<Engine.Text.Label>().Single().Text)];
+        [.. game.UI.DialogCanvas.FindAll<Ribbon>().Where(GameDriver.InSight).Select(ribbon => ribbon.FindAll<Engine.Text.Label>().Single().Text)];
 
-    static bool Shown(Engine.Nodes.Node node)
-    {
-        var opacity = 1f;
-        for (var at = node; at is not null; at = at.Parent)
-        {
-            opacity *= at.Opacity;
-        }
-
-        return node.ActiveInHierarchy && opacity > 0;
-    }
 
     [Fact]
     public void Two_dialogs_requested_in_one_frame_end_on_separate_layers()

@@ -28,6 +28,9 @@ public sealed class AdLadderDialog : AnswerDialog
     readonly ClockText _clock = new();
     bool _claiming;
 
+    // Under the notice that a video paid nothing or a claim was refused, the ladder stays in view, not the town.
+    public override bool StaysInSightWhenCovered => true;
+
     public AdLadderDialog()
     {
         TimerLabel = new Label("") { Name = "Timer", FontSize = 40, Weight = FontWeight.ExtraBold, Color = KitColors.Text, Align = TextAlign.Center, Size = new Vector2(900, 60) };
@@ -151,8 +154,14 @@ public sealed class AdLadderDialog : AnswerDialog
             return false;
         }
 
-        if (ClaimAdLadderRewardCommand.Create(EntityTemplateId).Refusal(player, GameClock.Now) is not null || currTier != NextTier())
+        if (currTier != NextTier())
         {
+            return false;
+        }
+
+        if (ClaimAdLadderRewardCommand.Create(EntityTemplateId).Refusal(player, GameClock.Now) is { } refusal)
+        {
+            RefusalNotice.Show(refusal).WrapErrors();
             return false;
         }
 
@@ -190,9 +199,11 @@ public sealed class AdLadderDialog : AnswerDialog
 
             ServiceLocator.Adjust?.LogEvent(AdjustManager.rewarded_ad);
 
-            // The period may have run out while the video played; the claim then pays the rung it starts at.
-            if (ClaimAdLadderRewardCommand.Create(EntityTemplateId).Refusal(player, GameClock.Now) is not null)
+            // The period may have run out while the video played; the claim then pays the rung it starts at. A
+            // ladder climbed to its top meanwhile pays nothing, and the player who watched is told so.
+            if (ClaimAdLadderRewardCommand.Create(EntityTemplateId).Refusal(player, GameClock.Now) is { } afterVideo)
             {
+                RefusalNotice.Show(afterVideo).WrapErrors();
                 return false;
             }
 
@@ -206,7 +217,7 @@ public sealed class AdLadderDialog : AnswerDialog
 
     public async Task<bool> RewardAdLadderTier(AdLadderTier rewards, int tierIndex)
     {
-        var result = await ClaimAdLadderRewardCommand.Create(EntityTemplateId).Enqueue();
+        var result = await RefusalNotice.Send(ClaimAdLadderRewardCommand.Create(EntityTemplateId));
         if (!result.Successful || IsDestroyed)
         {
             return result.Successful;

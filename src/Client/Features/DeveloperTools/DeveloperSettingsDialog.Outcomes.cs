@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -125,5 +124,5 @@ public sealed partial class DeveloperSettingsDialog
         new AlertDialogParams("Toggle Ads", off ? "Ads are off for this player." : "Ads are on again for this player.", "OK").ShowOrAbandon();
     }
 
-    static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+    static string Number(long value) => Localization.Loc.Number(value);
 }

@@ -23,6 +23,9 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
     readonly Node _cardRow = new() { Name = "Cards", Size = new Vector2(960, 400) };
     bool _adRunning;
 
+    // Under the notice that a video paid nothing or a card was refused, the cards stay in view, not the town.
+    public override bool StaysInSightWhenCovered => true;
+
     public DailyBonusRandomCardsDialog()
     {
         BottomSectionSubscriber = Section("Subscriber", new MainButton(Loc.Alize("daily_bonus_play_again"), 520, 120) { Name = "PlayAgainSubscriber", Clicked = OnPlayAgainSubscriberClicked });
@@ -132,8 +135,14 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 
         if (HasDonePrimaryCard)
         {
-            if (HasDoneSecondCard || ClaimDailyBonusCommand.Create(EntityTemplateId, null).Refusal(player, GameClock.Now) is not null)
+            if (HasDoneSecondCard)
             {
+                return;
+            }
+
+            if (ClaimDailyBonusCommand.Create(EntityTemplateId, null).Refusal(player, GameClock.Now) is { } second)
+            {
+                RefusalNotice.Show(second).WrapErrors();
                 return;
             }
 
@@ -144,8 +153,9 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
             return;
         }
 
-        if (ClaimDailyBonusCommand.Create(EntityTemplateId, null).Refusal(player, GameClock.Now) is not null)
+        if (ClaimDailyBonusCommand.Create(EntityTemplateId, null).Refusal(player, GameClock.Now) is { } first)
         {
+            RefusalNotice.Show(first).WrapErrors();
             return;
         }
 

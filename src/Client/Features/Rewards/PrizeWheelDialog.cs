@@ -22,6 +22,9 @@ public sealed class PrizeWheelDialog : BaseDialog
     readonly Row _emojiRow = new() { Name = "Emojis", Spacing = 20, MainAlign = Alignment.Center, Size = new Vector2(960, 150) };
     bool _busy;
 
+    // Under the notice of too few gems for more spins, the wheel stays in view, not the town.
+    public override bool StaysInSightWhenCovered => true;
+
     public PrizeWheelDialog()
     {
         PrizeWheel = new PrizeWheel(820) { Name = "PrizeWheel" };

@@ -26,7 +26,7 @@ public static class RewardedVideoNotice
             return false;
         }
 
-        AlertDialog.Display(Loc.Alize(title), Loc.Alize(body), "OK", true).WrapErrors();
+        AlertDialog.Display(Loc.Alize(title), Loc.Alize(body), Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok"), true).WrapErrors();
         return true;
     }
 }

@@ -65,6 +65,35 @@ public sealed class AdLadderDialogTests
         Assert.Equal(1, ads.VideosShown);
         await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
         Assert.Equal(Loc.Alize("ad_skipped_title"), game.Find<AlertDialog>().HeaderText.Text);
+        Assert.Equal(Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok"), game.Find<AlertDialog>().OkButton.Text);
+        Assert.True(GameDriver.InSight(dialog), "the ladder should show behind the notice");
         Assert.Equal(tier, game.Player.GetAdLadderState(KnownETs.FeatureW2ELadder)?.CurrentTier ?? 0);
+    }
+
+    [Fact]
+    public async Task A_ladder_climbed_to_its_top_while_the_video_played_pays_nothing_and_says_so()
+    {
+        var ads = new Shop.TestAdNetwork();
+        await using var game = await GameDriver.Start(new GameDriverOptions(Ads: ads));
+        await game.Booted();
+        game.Player.Flags["watched_rv"] = 3;
+        _ = game.Begin(() => AdLadderDialog.Display(KnownETs.FeatureW2ELadder));
+        await game.Settle(() => game.FindAll<AdLadderDialog>().Any(d => !d.IsClosed && d.TimerLabel.Text.Length > 0));
+        var dialog = game.Find<AdLadderDialog>();
+        var tier = 0;
+        while (dialog.Config!.Tiers[tier].IsFree)
+        {
+            Assert.True(await game.Finished(game.Begin(() => dialog.BeginAdWatch(tier))));
+            tier++;
+        }
+
+        var gems = game.Player.Gems;
+        var energy = game.Player.Energy;
+        ads.WhilePlaying = () => game.Player.GetAdLadderState(KnownETs.FeatureW2ELadder)!.CurrentTier = dialog.Config.Tiers.Count;
+        Assert.False(await game.Finished(game.Begin(() => dialog.BeginAdWatch(tier))));
+        await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
+        Assert.Equal(Loc.Alize("refusal_tried_claim_ad_but_we_were_out_of_rewards"), game.Find<AlertDialog>().BodyText.Text);
+        Assert.True(GameDriver.InSight(dialog), "the ladder should show behind the notice");
+        Assert.Equal((gems, energy), (game.Player.Gems, game.Player.Energy));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.App;
 using Tovaline.Client.Features.DeveloperTools;
+using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -165,7 +166,7 @@ public sealed class DeveloperSettingsTests
         var dialog = await OpenDeveloperDialog(game);
         (string Button, string Outcome)[] cheats =
         [
-            ("1000 Ep Xp", "Episode XP 0 → 1000; no episode is running to show it."),
+            ("1000 Ep Xp", "Episode XP 0 → 1,000; no episode is running to show it."),
             ("Daily Puzzle", "Nothing moved: no daily puzzle has been played yet"),
             ("Letter Cheat", "Letter cheat on:"),
             ("Letter Cheat", "Letter cheat off."),
@@ -194,12 +195,12 @@ public sealed class DeveloperSettingsTests
             await Press(button, outcome);
         }
 
-        // The dialog covers the counters, so the wallet's cheats read the change out.
+        // The dialog covers the counters, so the wallet's cheats read the change out, in numbers written as the counters write them.
         var (coins, gems, energy) = (game.Player.Coins, game.Player.Gems, game.Player.Energy);
-        await Press("Add Coins", $"Coins {coins} → {coins + 1000}.");
-        await Press("Zero Coins", $"Coins {coins + 1000} → 0.");
-        await Press("1000 Gems", $"Gems {gems} → {gems + 1000}.");
-        await Press("Zero Energy", $"Energy {energy} → 0.");
+        await Press("Add Coins", $"Coins {Loc.Number(coins)} → {Loc.Number(coins + 1000)}.");
+        await Press("Zero Coins", $"Coins {Loc.Number(coins + 1000)} → 0.");
+        await Press("1000 Gems", $"Gems {Loc.Number(gems)} → {Loc.Number(gems + 1000)}.");
+        await Press("Zero Energy", $"Energy {Loc.Number(energy)} → 0.");
 
 
         // With the events open, an episode runs, and finishing it says when it ends.

@@ -1,8 +1,10 @@
 using Tovaline.Client.App;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Tests.Online.Analytics;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -174,6 +176,28 @@ public sealed class RewardsPlayTests
         Assert.True(reopened.DidRevealReward);
         Assert.Single(reopened.Cards, c => c.IsRevealed);
         Assert.True(game.Has("PlayAgainAd") || game.Has("BottomSectionNonSubscriber"));
+    }
+
+    [Fact]
+    public async Task A_card_tapped_once_the_days_cards_were_taken_elsewhere_pays_nothing_and_says_so()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        await UpdateDailyBonusStateCommand.Create(DailyBonus).Enqueue();
+        _ = game.Begin(() => DailyBonusRandomCardsDialog.Display(DailyBonus, false));
+        await game.Until(() => game.Has("Card1"));
+        await game.Skip(0.5);
+        var cards = game.Player.DailyBonusManager.GetState(DailyBonus)!.RandomCards;
+        var subject = cards.FirstCard.GrantSubjectId;
+        var before = game.Player.GetResourceValue(subject);
+        cards.FirstCardClaimed = cards.SecondCardClaimed = true;
+
+        await game.Tap("Card1");
+        await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed), 5);
+        Assert.Equal(Loc.Alize("refusal_failed_to_claim_daily_bonus_reward"), game.Find<AlertDialog>().BodyText.Text);
+        Assert.True(GameDriver.InSight(game.Find<DailyBonusRandomCardsDialog>()), "the cards should show behind the notice");
+        Assert.Equal(before, game.Player.GetResourceValue(subject));
+        Assert.DoesNotContain(game.Find<DailyBonusRandomCardsDialog>().Cards, c => c.IsRevealed);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class ShopPurchaseTests
         var refused = game.Begin(() => menu.OnBuyWithResources(item, shelf));
         await game.Settle(() => game.FindAll<OutOfCurrencyDialog>().Any(d => !d.IsClosed));
         // The shop stays in sight behind the notice, so the player sees they are still in it.
-        Assert.True(InSight(game.Find<ShopDialog>()), "the shop should show behind the notice");
+        Assert.True(GameDriver.InSight(game.Find<ShopDialog>()), "the shop should show behind the notice");
         game.Begin(game.Find<OutOfCurrencyDialog>().Close);
         Assert.False(await game.Finished(refused));
         Assert.Equal(5, player.Gems);
@@ -69,17 +69,6 @@ public sealed class ShopPurchaseTests
         game.Begin(package.Close);
         Assert.False(await game.Finished(notBought));
         Assert.Equal(gems + 150, player.Gems);
-    }
-
-    static bool InSight(Engine.Nodes.Node node)
-    {
-        var opacity = 1f;
-        for (var at = node; at is not null; at = at.Parent)
-        {
-            opacity *= at.Opacity;
-        }
-
-        return node.ActiveInHierarchy && opacity > 0;
     }
 
     static (ShopItem, ShopShelf) Find(ShopMenu menu, string itemId) =>

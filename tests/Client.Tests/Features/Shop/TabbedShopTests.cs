@@ -51,6 +51,10 @@ public sealed class TabbedShopTests
 
         await game.Tap("Tab_energy");
         await game.Skip(0.3);
+        // A badge rests above a picture that fills its frame, never over its top.
+        var barrel = View(game, "energy_large");
+        Assert.True(barrel.BestValueBadge.Active);
+        Assert.False(GameDriver.ScreenRect(barrel.BestValueBadge).IntersectsWith(GameDriver.ScreenRect(barrel.ShopItemIcon)));
         player.Gems = 25;
         var energy = player.Energy;
         await game.Tap(View(game, "energy_small").NormalPurchaseButton);

@@ -11,6 +11,9 @@ sealed class TestAdNetwork : IAdMediationSdk
 
     public int VideosShown { get; private set; }
 
+    /// <summary>Runs while a rewarded video plays, before it pays: what else happens to the game meanwhile.</summary>
+    public Action? WhilePlaying { get; set; }
+
     /// <summary>What the game last told the networks about tracking, if anything.</summary>
     public bool? TrackingConsent { get; private set; }
 
@@ -37,6 +40,7 @@ sealed class TestAdNetwork : IAdMediationSdk
         VideosShown++;
         Later(() =>
         {
+            WhilePlaying?.Invoke();
             if (WatchToTheEnd)
             {
                 _listener?.RewardVideoRewardedEvent(adUnitId);

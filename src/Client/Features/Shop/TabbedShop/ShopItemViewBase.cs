@@ -20,6 +20,13 @@ namespace Tovaline.Client.Features.Shop.TabbedShop;
 public class ShopItemViewBase : Node
 {
     const float BadgeMaxWidth = 280;
+    const float PictureSize = 150;
+
+    // A badge's middle sits this far below the row's top, so that the ribbon rests on the row's upper edge.
+    const float BadgeDrop = 26;
+
+    // How much smaller the picture is in a row with a badge, where it fits between the badge and its usual bottom.
+    const float BadgeRoom = 28;
 
     static readonly Logger _log = Logger.For<ShopItemViewBase>();
 
@@ -27,9 +34,9 @@ public class ShopItemViewBase : Node
     {
         Size = new Vector2(1000, 200);
         Add(KitFace.Upright(KitColors.Panel, cornerRadius: 26, strokeWidth: 4)).Stretch(4, 4, 4, 4);
-        ShopItemIcon = Add(new Node { Name = "ShopItemIcon", Size = new Vector2(150) });
+        ShopItemIcon = Add(new Node { Name = "ShopItemIcon" });
         ShopItemIcon.Anchor = ShopItemIcon.Pivot = new Vector2(0, 0.5f);
-        ShopItemIcon.AnchoredPosition = new Vector2(30, 0);
+        FitPicture(badged: false);
         ItemName = Add(Text("ItemName", KitSizes.BodyFont));
         ItemName.Stretch(left: 200, right: 320, top: 30, bottom: 100);
         ItemDesc = Add(Text("ItemDesc", KitSizes.SmallFont));
@@ -113,7 +120,8 @@ public class ShopItemViewBase : Node
         MostPopularBadge.Active = shopItem.IsMostPopular;
         BestValueBadge.Active = shopItem.IsBestValue;
         // An item may carry both badges; the second then sits beside the first instead of over it.
-        BestValueBadge.AnchoredPosition = new Vector2(shopItem.IsMostPopular ? 20 + BadgeMaxWidth + 10 : 20, -30);
+        BestValueBadge.AnchoredPosition = new Vector2(shopItem.IsMostPopular ? 20 + BadgeMaxWidth + 10 : 20, -BadgeDrop);
+        FitPicture(shopItem.IsMostPopular || shopItem.IsBestValue);
         var firstResource = shopItem.Contents.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant);
         var resourceEt = firstResource is null ? null : player?.GetEntityTemplateById(firstResource.GrantSubjectId);
         // The main shop's board items have neither a product nor a resource; they are named and pictured as the
@@ -153,7 +161,7 @@ public class ShopItemViewBase : Node
         // Failing a good of its own, a purchase shows what it bundles, so that its amount below has a picture above it.
         else if ((firstResource ?? firstItem ?? bundledGood) is { } shown)
         {
-            ShopIcons.Put(ShopItemIcon, shown.GrantSubjectId, 150);
+            ShopIcons.Put(ShopItemIcon, shown.GrantSubjectId, PictureSize);
         }
 
         BonusPercentageBadge.Active = shopItem.BonusPercentage >= 1;
@@ -206,11 +214,22 @@ public class ShopItemViewBase : Node
         NormalPurchaseButton.Refresh();
     }
 
+    /// <summary>
+    /// Sizes the picture: in a row with a badge it keeps its bottom and shrinks below the badge, which would otherwise
+    /// cover the top of a picture that fills its frame.
+    /// </summary>
+    void FitPicture(bool badged)
+    {
+        var room = badged ? BadgeRoom : 0;
+        ShopItemIcon.Size = new Vector2(PictureSize - room);
+        ShopItemIcon.AnchoredPosition = new Vector2(30 + room / 2, -room / 2);
+    }
+
     /// <summary>Puts a picture of its own in the corner, in place of whatever showed there.</summary>
     protected void ShowPicture(string path)
     {
         ShopItemIcon.DestroyChildren();
-        ShopItemIcon.Add(new KitIcon(path, 150)).Stretch();
+        ShopItemIcon.Add(new KitIcon(path, PictureSize)).Stretch();
     }
 
     void RenderPrice(ShopItem shopItem)
@@ -276,7 +295,7 @@ public class ShopItemViewBase : Node
         var badge = new Ribbon(key.Length > 0 ? Loc.Alize(LocalizationSheet.Shop, key) : "", shade, 48) { Name = name, MinWidth = 180, MaxWidth = BadgeMaxWidth, Active = false };
         badge.Anchor = new Vector2(0, 1);
         badge.Pivot = new Vector2(0, 0.5f);
-        badge.AnchoredPosition = new Vector2(20, -30);
+        badge.AnchoredPosition = new Vector2(20, -BadgeDrop);
         return badge;
     }
 }
