@@ -6,14 +6,17 @@ using Tovaline.Rules.Core.Tasks;
 namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>
-/// Tells the player why what they asked for was not done. The reason is the command's own refusal, whose English
-/// text names its phrase in the texts ("refusal_" and the text in lower case, each run of other signs one
-/// underscore); a refusal without a phrase of its own, such as one naming an id, gets the general one.
+/// Tells the player, in their language, that what they asked for was not done, and what they can do next. The
+/// reason is the command's own refusal, which goes to the log as it stands; the player reads its phrase in the texts,
+/// named after the refusal's English text ("refusal_" and the text in lower case, each run of other signs one
+/// underscore). A refusal that ends in an id or an amount finds the phrase of its longest leading part that has one;
+/// a refusal with none reads the general phrase, which says that nothing was lost and to try again.
 /// </summary>
 public static class RefusalNotice
 {
     public const string HeaderKey = "refusal_header";
     public const string GeneralKey = "refusal_general";
+    public const string OkKey = "refusal_ok";
     const string KeyPrefix = "refusal_";
 
     static readonly Logger _log = Logger.For(typeof(RefusalNotice));
@@ -30,18 +33,34 @@ public static class RefusalNotice
         return result;
     }
 
-    /// <summary>Shows the refusal in an alert, in the player's language. Answers once the alert is closed.</summary>
+    /// <summary>
+    /// Shows the refusal in an alert above any open dialog, so the screen the player acted on stays behind it.
+    /// Answers once the alert is closed.
+    /// </summary>
     public static Task<bool> Show(string refusal)
     {
-        _log.Info("Telling the player of a refusal: " + refusal);
-        return AlertDialog.Display(Loc.Alize(HeaderKey), Text(refusal), "OK", true);
+        _log.Warn("Telling the player of a refusal: " + refusal);
+        return AlertDialog.Display(Loc.Alize(HeaderKey), Text(refusal), Loc.Alize(OkKey), true);
     }
 
     /// <summary>The refusal as the player reads it.</summary>
-    public static string Text(string refusal) =>
-        KeyOf(refusal) is var key && Loc.HasPhrase(LocalizationSheet.General, key) ? Loc.Alize(LocalizationSheet.General, key) : Loc.Alize(GeneralKey);
+    public static string Text(string refusal) => Loc.Alize(LocalizationSheet.General, PhraseKey(refusal));
 
-    /// <summary>The key of the refusal's phrase.</summary>
+    /// <summary>The key of the phrase the player reads for the refusal: its own, a leading part's, or the general one.</summary>
+    public static string PhraseKey(string refusal)
+    {
+        for (var key = KeyOf(refusal); key.Length > KeyPrefix.Length; key = key[..Math.Max(key.LastIndexOf('_'), 0)])
+        {
+            if (key is not (HeaderKey or OkKey) && Loc.HasPhrase(LocalizationSheet.General, key))
+            {
+                return key;
+            }
+        }
+
+        return GeneralKey;
+    }
+
+    /// <summary>The key named by the refusal's whole text.</summary>
     public static string KeyOf(string refusal)
     {
         var key = new StringBuilder(KeyPrefix);

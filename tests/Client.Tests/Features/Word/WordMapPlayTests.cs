@@ -251,7 +251,7 @@ public sealed class WordMapPlayTests
         var third = player.GetEntityTemplateById(stage.Components.WordStage.WordLevels[2])!;
         await game.Finished(game.Begin(() => card.BeginLevel(third)));
         await game.Until(() => game.FindAll<Client.UI.Dialogs.AlertDialog>().Any(d => !d.IsClosed), 5);
-        Assert.Equal("That can't be done right now.", game.Find<Client.UI.Dialogs.AlertDialog>().BodyText.Text);
+        Assert.Equal("That didn't go through. Nothing was lost; please try again.", game.Find<Client.UI.Dialogs.AlertDialog>().BodyText.Text);
         Assert.False(card.IsClosed);
         Assert.Null(player.GetLevelState(third));
     }
