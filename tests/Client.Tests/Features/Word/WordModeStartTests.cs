@@ -3,7 +3,9 @@ using Tovaline.Client.Features.Word;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Desktop.StandIns;
+using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -49,6 +51,22 @@ public sealed class WordModeStartTests
         await game.Skip(1);
         Assert.False(ServiceLocator.UI!.IsDialogOpen());
         Assert.False(map.ActiveInHierarchy);
+    }
+
+    // The two buttons at the foot of the home stand side by side: neither caption may be shrunk below the other's.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task The_homes_settings_and_news_read_at_one_size(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true, Locale: new DeviceLocale(language, language, "", "EUR", "€")));
+        await game.Booted();
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        var home = game.Find<Tovaline.Client.Features.Word.Home.HomeScene>();
+        var (settings, news) = ((KitButton)home.Find("Settings")!, (KitButton)home.MOTDButton);
+
+        Assert.True(settings.CaptionSize == news.CaptionSize, $"\"{settings.Text}\" at {settings.CaptionSize}, \"{news.Text}\" at {news.CaptionSize}");
     }
 
     [Fact]
