@@ -53,21 +53,33 @@ public sealed class WordModeStartTests
         Assert.False(map.ActiveInHierarchy);
     }
 
-    // The two buttons at the foot of the home stand side by side: neither caption may be shrunk below the other's.
+    // The buttons at the foot of the home, and the map's home and settings, stand as pairs: in no language may one
+    // caption be shrunk below the other's.
     [Theory]
     [InlineData("en")]
     [InlineData("de")]
     [InlineData("ru")]
-    public async Task The_homes_settings_and_news_read_at_one_size(string language)
+    public async Task The_word_screens_paired_buttons_read_at_one_size(string language)
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Word: true, Locale: new DeviceLocale(language, language, "", "EUR", "€")));
         await game.Booted();
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
         var home = game.Find<Tovaline.Client.Features.Word.Home.HomeScene>();
-        var (settings, news) = ((KitButton)home.Find("Settings")!, (KitButton)home.MOTDButton);
+        AssertOneSize((KitButton)home.Find("Settings")!, (KitButton)home.MOTDButton);
 
-        Assert.True(settings.CaptionSize == news.CaptionSize, $"\"{settings.Text}\" at {settings.CaptionSize}, \"{news.Text}\" at {news.CaptionSize}");
+        await game.Skip(1);
+        while (ServiceLocator.UI!.IsDialogOpen())
+        {
+            await game.Back();
+            await game.Skip(0.5);
+        }
+        await game.Tap(home.Find("Map")!);
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
+        AssertOneSize(game.Find<KitButton>("HomeButton"), game.Find<KitButton>("SettingsButton"));
     }
+
+    static void AssertOneSize(KitButton a, KitButton b) =>
+        Assert.True(a.CaptionSize == b.CaptionSize, $"\"{a.Text}\" at {a.CaptionSize}, \"{b.Text}\" at {b.CaptionSize}");
 
     [Fact]
     public async Task Online_the_home_offers_to_link_the_social_network_until_it_is_linked()
