@@ -37,6 +37,9 @@ public class Label : Node, ITintable, IPointerClickHandler
     readonly List<SKPath?> _counters = [];
     TextLayout? _blobLayout;
     float _blobTop;
+    readonly Dictionary<(int Run, int Glyph), SKPath?> _letterCounters = [];
+    TextLayout? _letterCounterLayout;
+    float _letterCounterTop;
     Vector2 _preferred;
 
     public Label()
@@ -282,7 +285,8 @@ public class Label : Node, ITintable, IPointerClickHandler
                     continue;
                 }
                 using var font = RunFont(run);
-                DrawLetters(canvas, run, font, new SKPoint(line.X + run.X, top + line.Top + line.Baseline), shown, paint);
+                var origin = new SKPoint(line.X + run.X, top + line.Top + line.Baseline);
+                DrawLetters(canvas, run, font, origin, shown, paint, outline ? (at, top) : null);
             }
         }
     }
@@ -343,7 +347,9 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     static SKFont RunFont(GlyphRun run) => new(run.Typeface, run.Size) { Subpixel = true, Edging = SKFontEdging.Antialias };
 
-    void DrawLetters(SKCanvas canvas, GlyphRun run, SKFont font, SKPoint origin, TextLayout shown, SKPaint paint)
+    /// <summary>Draws each letter in its own pose; <paramref name="outlineOf"/> names the run and placement when
+    /// this pass draws the outline, which must keep out of each letter's holes as it does on the still route.</summary>
+    void DrawLetters(SKCanvas canvas, GlyphRun run, SKFont font, SKPoint origin, TextLayout shown, SKPaint paint, (int Run, float Top)? outlineOf)
     {
         var baseAlpha = paint.Color.Alpha;
         for (var g = 0; g < run.Glyphs.Length; g++)
@@ -365,10 +371,35 @@ public class Label : Node, ITintable, IPointerClickHandler
             using var builder = new SKTextBlobBuilder();
             builder.AddPositionedRun(run.Glyphs.AsSpan(g, 1), font, [at]);
             using var blob = builder.Build();
-            canvas.DrawText(blob, 0, 0, paint);
+            if (blob is not null)
+            {
+                var counters = outlineOf is var (index, top) ? LetterCounters(shown, top, index, g, run, font, at) : null;
+                DrawBlob(canvas, blob, counters, paint);
+            }
             canvas.Restore();
         }
         paint.Color = paint.Color.WithAlpha(baseAlpha);
+    }
+
+    /// <summary>The holes of one posed letter at its resting place, made once for each layout and placement; the
+    /// canvas's pose then moves them with the letter.</summary>
+    SKPath? LetterCounters(TextLayout shown, float top, int run, int glyph, GlyphRun glyphs, SKFont font, SKPoint at)
+    {
+        if (_letterCounterLayout != shown || _letterCounterTop != top)
+        {
+            foreach (var old in _letterCounters.Values)
+            {
+                old?.Dispose();
+            }
+            _letterCounters.Clear();
+            (_letterCounterLayout, _letterCounterTop) = (shown, top);
+        }
+        if (!_letterCounters.TryGetValue((run, glyph), out var counters))
+        {
+            counters = GlyphCounters.Of([glyphs.Glyphs[glyph]], [at], font);
+            _letterCounters[(run, glyph)] = counters;
+        }
+        return counters;
     }
 
     TextLayout LayoutFor(float width, float height)

@@ -9,10 +9,11 @@ namespace Tovaline.Client.Tests.UI;
 
 public sealed class SettingsDialogTests
 {
-    // The village earns no score: there the player's standing is their level.
+    // The village earns no score: there the player's standing is their level. The word mode names its score as its
+    // own screens do.
     [Theory]
     [InlineData(false, "Level 7")]
-    [InlineData(true, "Score: 12,345")]
+    [InlineData(true, "Smart Score: 12,345")]
     public async Task Offline_the_settings_show_the_standing_and_neither_the_connect_entry_nor_the_chat_read_out(bool word, string standing)
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Word: word));

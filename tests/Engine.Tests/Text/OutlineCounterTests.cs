@@ -5,14 +5,18 @@ namespace Tovaline.Engine.Tests.Text;
 
 public sealed class OutlineCounterTests
 {
-    // A heading's outline at its usual width: a tenth of the size and more, never under four units.
+    // A heading's outline at its usual width: a tenth of the size and more, never under four units. Letters
+    // animated one by one are drawn on their own route, so each size is drawn still and posed.
     [Theory]
-    [InlineData(28f)]
-    [InlineData(36f)]
-    [InlineData(46f)]
-    [InlineData(60f)]
-    [InlineData(90f)]
-    public void The_outline_leaves_the_small_counter_of_a_six_open(float size)
+    [InlineData(28f, false)]
+    [InlineData(36f, false)]
+    [InlineData(46f, false)]
+    [InlineData(60f, false)]
+    [InlineData(90f, false)]
+    [InlineData(28f, true)]
+    [InlineData(46f, true)]
+    [InlineData(90f, true)]
+    public void The_outline_leaves_the_small_counter_of_a_six_open(float size, bool posed)
     {
         var label = new Label
         {
@@ -22,6 +26,7 @@ public sealed class OutlineCounterTests
             Color = SKColors.White,
             OutlineColor = SKColors.Black,
             OutlineWidth = Math.Max(4, size * 0.11f),
+            LetterEffect = posed ? (_, _) => LetterPose.Rest : null,
         };
         var box = new SKSize(size * 2, size * 2);
         using var bitmap = new SKBitmap((int)box.Width, (int)box.Height);
@@ -35,7 +40,7 @@ public sealed class OutlineCounterTests
         // lies behind, not the outline's colour.
         var counter = Counter(label, box);
         var middle = bitmap.GetPixel((int)counter.MidX, (int)counter.MidY);
-        Assert.False(middle.Alpha > 128 && middle.Red < 128, $"counter {counter} at size {size} is filled with the outline: {middle}");
+        Assert.False(middle.Alpha > 128 && middle.Red < 128, $"counter {counter} at size {size} (posed {posed}) is filled with the outline: {middle}");
     }
 
     static SKRect Counter(Label label, SKSize box)

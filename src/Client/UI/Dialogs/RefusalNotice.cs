@@ -35,19 +35,21 @@ public static class RefusalNotice
 
     /// <summary>
     /// Shows the refusal in an alert above any open dialog, so the screen the player acted on stays behind it.
-    /// Answers once the alert is closed.
+    /// Answers once the alert is closed. A screen whose refusals want a word of their own where they have no phrase,
+    /// such as the word board's, names it in <paramref name="generalKey"/>.
     /// </summary>
-    public static Task<bool> Show(string refusal)
+    public static Task<bool> Show(string refusal, string generalKey = GeneralKey)
     {
         _log.Warn("Telling the player of a refusal: " + refusal);
-        return AlertDialog.Display(Loc.Alize(HeaderKey), Text(refusal), Loc.Alize(OkKey), true);
+        return AlertDialog.Display(Loc.Alize(HeaderKey), Text(refusal, generalKey), Loc.Alize(OkKey), true);
     }
 
     /// <summary>The refusal as the player reads it.</summary>
-    public static string Text(string refusal) => Loc.Alize(LocalizationSheet.General, PhraseKey(refusal));
+    public static string Text(string refusal, string generalKey = GeneralKey) =>
+        Loc.Alize(LocalizationSheet.General, PhraseKey(refusal, generalKey));
 
     /// <summary>The key of the phrase the player reads for the refusal: its own, a leading part's, or the general one.</summary>
-    public static string PhraseKey(string refusal)
+    public static string PhraseKey(string refusal, string generalKey = GeneralKey)
     {
         for (var key = KeyOf(refusal); key.Length > KeyPrefix.Length; key = key[..Math.Max(key.LastIndexOf('_'), 0)])
         {
@@ -57,7 +59,7 @@ public static class RefusalNotice
             }
         }
 
-        return GeneralKey;
+        return generalKey;
     }
 
     /// <summary>The key named by the refusal's whole text.</summary>

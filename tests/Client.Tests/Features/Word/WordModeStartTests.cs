@@ -3,7 +3,9 @@ using Tovaline.Client.Features.Word;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Desktop.StandIns;
+using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -50,6 +52,34 @@ public sealed class WordModeStartTests
         Assert.False(ServiceLocator.UI!.IsDialogOpen());
         Assert.False(map.ActiveInHierarchy);
     }
+
+    // The buttons at the foot of the home, and the map's home and settings, stand as pairs: in no language may one
+    // caption be shrunk below the other's.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task The_word_screens_paired_buttons_read_at_one_size(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true, Locale: new DeviceLocale(language, language, "", "EUR", "€")));
+        await game.Booted();
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        var home = game.Find<Tovaline.Client.Features.Word.Home.HomeScene>();
+        AssertOneSize((KitButton)home.Find("Settings")!, (KitButton)home.MOTDButton);
+
+        await game.Skip(1);
+        while (ServiceLocator.UI!.IsDialogOpen())
+        {
+            await game.Back();
+            await game.Skip(0.5);
+        }
+        await game.Tap(home.Find("Map")!);
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
+        AssertOneSize(game.Find<KitButton>("HomeButton"), game.Find<KitButton>("SettingsButton"));
+    }
+
+    static void AssertOneSize(KitButton a, KitButton b) =>
+        Assert.True(a.CaptionSize == b.CaptionSize, $"\"{a.Text}\" at {a.CaptionSize}, \"{b.Text}\" at {b.CaptionSize}");
 
     [Fact]
     public async Task Online_the_home_offers_to_link_the_social_network_until_it_is_linked()

@@ -1,3 +1,6 @@
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Rules.Core.Tasks;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // Sending word commands. The one way in asks each command its own refusal first; a refused one is logged and not
@@ -14,8 +17,14 @@ public sealed partial class GameController
         var result = await command.Enqueue();
         if (!result.Successful && playerActed)
         {
-            RefusedMoveNotice.Show(result.ErrorMessage);
+            ShowRefusal(result.ErrorMessage);
         }
         return result.Successful;
     }
+
+    /// <summary>Tells the player that a move was refused: by the refusal's own phrase where it has one, else that
+    /// the move did not go through and their words are safe.</summary>
+    internal static void ShowRefusal(string refusal) => RefusalNotice.Show(refusal, RefusedMoveKey).WrapErrors();
+
+    internal const string RefusedMoveKey = "word_board_move_refused";
 }

@@ -201,7 +201,7 @@ public sealed partial class GameController
         Dish = new LetterDish(TextCenter);
         Preview = new WordPreview(PreviewCanvas, PreviewText);
         InputHolds = new WordInputHolds(LineRenderer, Dish);
-        BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => Completion.IsComplete || Completion.DidComplete, RefusedMoveNotice.Show);
+        BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => Completion.IsComplete || Completion.DidComplete, ShowRefusal);
     }
 
     public Node Visuals { get; }

@@ -27,8 +27,11 @@ public sealed partial class HomeScene
         ProgressLabel = Place(new TitleText("", KitColors.Wood, 80) { Name = "ProgressLabel", Size = new Vector2(900, 120) }, new Vector2(0.5f, 0), new Vector2(0, 730));
         Place(new MainButton(Loc.Alize("word_home_play"), 560, 190) { Name = "Play", Clicked = OnPlayClicked }, new Vector2(0.5f, 0), new Vector2(0, 540));
         Place(new SecondButton(Loc.Alize("word_home_map"), 380, 130) { Name = "Map", Clicked = OnMapClicked }, new Vector2(0.5f, 0), new Vector2(0, 360));
-        Place(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_settings_button"), 260, 110) { Name = "Settings", Clicked = OnSettingsClicked }, new Vector2(0, 0), new Vector2(200, 200));
-        MOTDButton = Place(new SecondButton(Loc.Alize("word_home_news"), 260, 110) { Name = "MOTDButton", Clicked = OnMOTDClicked }, new Vector2(1, 0), new Vector2(-200, 200));
+        var settings = Place(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_settings_button"), 260, 110) { Name = "Settings", Clicked = OnSettingsClicked }, new Vector2(0, 0), new Vector2(200, 200));
+        var news = Place(new SecondButton(Loc.Alize("word_home_news"), 260, 110) { Name = "MOTDButton", Clicked = OnMOTDClicked }, new Vector2(1, 0), new Vector2(-200, 200));
+        // The foot's two buttons are a pair: a longer word in one language must not make one look smaller.
+        KitButton.MatchCaptions([settings, news]);
+        MOTDButton = news;
         FacebookConnectButton = Place(new SecondButton(Loc.Alize("leaderboard_connect"), 300, 110) { Name = "FacebookConnectButton", Active = false, Clicked = OnFacebookConnectClicked }, new Vector2(0.5f, 0), new Vector2(0, 200));
         FeatureTeasers = Place(new FeatureTeaserHUD { Name = "FeatureTeasers" }, new Vector2(0, 0.5f), new Vector2(140, -200));
     }

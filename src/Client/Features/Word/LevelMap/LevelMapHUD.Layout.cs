@@ -41,6 +41,8 @@ public sealed partial class LevelMapHUD
         RightContainer = Group("RightContainer", new Vector2(1, 1), new Vector2(-130, -100));
         var settings = RightContainer.Add(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_settings_button"), 220, 110) { Name = "SettingsButton", Clicked = OnSettingsClicked });
         settings.Anchor = new Vector2(0.5f, 0.5f);
+        // Home and settings face each other across the top: a longer word in one language must not make one look smaller.
+        KitButton.MatchCaptions([home, settings]);
         // Under settings, clear of the feature bar that runs down the left edge.
         MyProfile = RightContainer.Add(new PlayerProfileWidget { Name = "MyProfile", Active = false });
         MyProfile.Anchor = new Vector2(0.5f, 0.5f);

@@ -294,7 +294,8 @@ public class WordboardPlayTests
         await game.Connect(answer);
         await game.Settle(() => game.Has("AlertDialog"));
 
-        Assert.Equal(Loc.Alize("word_board_move_refused"), game.Find<AlertDialog>().BodyText.Text);
+        var alert = game.Find<AlertDialog>();
+        Assert.Equal((Loc.Alize(RefusalNotice.HeaderKey), Loc.Alize("word_board_move_refused"), Loc.Alize(RefusalNotice.OkKey)), (alert.HeaderText.Text, alert.BodyText.Text, alert.OkButton.Text));
         Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
     }
 
