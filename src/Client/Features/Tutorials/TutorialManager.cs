@@ -395,8 +395,9 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     }
 
     /// <summary>
-    /// A step lifts its layer over the dialogs to point into one of them. A dialog that the step does not name, one
-    /// the player opened meanwhile, keeps the layer beneath it: the words and hands would cover its buttons.
+    /// A step lifts its layer over the dialogs to point into one of them. While a dialog that the step does not name
+    /// lies on top, one the player opened or one that opened by itself over the named one, the layer stays beneath
+    /// the dialogs: the words and hands would cover its buttons and show through its dimming.
     /// </summary>
     void ApplySorting()
     {
@@ -405,7 +406,8 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             return;
         }
         var step = IsTutorialActive() ? GetTutorialStep(_activeTutorialEtid) : null;
-        if (ui.IsDialogOpen() && step?.Dialogs.Any(ui.IsDialogOpen) != true)
+        var top = ui.TopDialog?.BaseParameters?.AssetName;
+        if (ui.IsDialogOpen() && (top is null || step?.Dialogs.Any(named => top.EndsWith(named, StringComparison.Ordinal)) != true))
         {
             canvas.SortingLayer = ui.DialogCanvas.SortingLayer;
             canvas.SortOrder = ui.DialogCanvas.SortOrder - 1;

@@ -159,7 +159,27 @@ public sealed class TutorialUI : Node
             (best, fewest) = (stands, -1);
         }
         _placedText = _text.Text;
-        foreach (var place in fewest < 0 ? [] : places)
+        if (fewest >= 0)
+        {
+            (best, fewest) = Choose(places, targets, buttons, panels, best);
+        }
+        // Every place hides something: on the board, the panel of an item just tapped below and the hand on the way
+        // to the town above. The hands are drawn over the words, so there the words may lie under the pointing hand
+        // itself, as long as what it points at stays in sight.
+        if (fewest == int.MaxValue)
+        {
+            (best, _) = Choose(places, TargetBounds(withPointingHand: false), buttons, panels, best);
+        }
+        _panel.Anchor = new Vector2(0.5f, 0);
+        _panel.Pivot = new Vector2(0.5f, 0);
+        _panel.Size = new Vector2(PanelWidth, HeightAt(best));
+        _panel.AnchoredPosition = new Vector2(0, best);
+    }
+
+    (float Place, int Covered) Choose(Span<float> places, List<Rect> targets, List<Rect> buttons, List<Rect> panels, float fallback)
+    {
+        var (best, fewest) = (fallback, int.MaxValue);
+        foreach (var place in places)
         {
             if (CoversAny(place, targets))
             {
@@ -173,10 +193,7 @@ public sealed class TutorialUI : Node
                 (best, fewest) = (place, covered);
             }
         }
-        _panel.Anchor = new Vector2(0.5f, 0);
-        _panel.Pivot = new Vector2(0.5f, 0);
-        _panel.Size = new Vector2(PanelWidth, HeightAt(best));
-        _panel.AnchoredPosition = new Vector2(0, best);
+        return (best, fewest);
     }
 
     bool CoversAny(float place, List<Rect> others)
@@ -208,11 +225,11 @@ public sealed class TutorialUI : Node
     /// Where lies what the panel must never hide: the pointing hand and what a shown hand points at outside the
     /// panel, the way out of every open dialog, and the debug panel's item report.
     /// </summary>
-    List<Rect> TargetBounds()
+    List<Rect> TargetBounds(bool withPointingHand = true)
     {
         _targets.Clear();
         // A hand that points into the panel moves with it, so it cannot be a reason to move the panel.
-        if (Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: { } pointed } && !pointed.IsDescendantOf(_panel))
+        if (withPointingHand && Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: { } pointed } && !pointed.IsDescendantOf(_panel))
         {
             _targets.Add(Extent(pointing));
         }

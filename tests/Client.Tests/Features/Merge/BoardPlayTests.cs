@@ -82,6 +82,18 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
     }
 
     [Fact]
+    public async Task An_item_dropped_on_its_cobwebbed_equal_merges_with_it_and_the_cobweb_comes_off()
+    {
+        var game = await session.Open(Items(("e_item_clean_sponge", 30, Active), ("e_item_clean_sponge", 31, ItemBehaviour.Locked)));
+        await game.Drag(game.Cell(30), game.Cell(31));
+        await game.Skip(1);
+        Assert.Equal("e_item_clean_soap", game.ItemNameAt(31));
+        Assert.Equal(ItemBehaviour.Active, game.Player.GetItemStateById(game.Board.Cells[31].PlacedItemId)!.ItemBehaviour);
+        Assert.False(game.Board.Items.Values.Single(v => v.PlacedCellIndex == 31).HasLockedCover);
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
     public async Task Dropping_a_locked_target_or_off_the_board_puts_the_item_back()
     {
         var game = await session.Open(Items(("e_item_flower_seeds", 0, Active), ("e_item_flower_bud", 1, ItemBehaviour.Locked)));

@@ -360,17 +360,31 @@ public sealed class HintPlacementTests
         Assert.Single(places);
     }
 
-    [Fact]
-    public async Task An_item_tapped_while_the_words_show_has_its_panel_read_and_the_words_stand_elsewhere()
+    // Handing in, the hand points up at the way to the town, where the words would otherwise stand.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task An_item_tapped_while_the_words_show_has_its_panel_read_and_the_words_stand_elsewhere(bool handingIn)
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
-            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 40, ItemBehaviour.Active))(player);
-            player.TutorialProgress.Remove(Etid("e_tutorial_task_2"));
+            if (handingIn)
+            {
+                Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_sprout", 40, ItemBehaviour.Active), ("e_item_flower_sprout", 41, ItemBehaviour.Active))(player);
+                player.TutorialProgress[Etid("e_tutorial_task_2")] = 0;
+            }
+            else
+            {
+                Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 40, ItemBehaviour.Active))(player);
+                player.TutorialProgress.Remove(Etid("e_tutorial_task_2"));
+            }
             player.CompletedTasks.Add(Etid("e_task_1-1"));
+            ServiceLocator.TaskManager!.Init();
         });
+        var home = game.Find("HomeButton");
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_task_2") && Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true }, 10);
         await game.ClosePromotions();
+        await game.Until(() => !handingIn || Manager.UI!.Pointer is { Node.ActiveInHierarchy: true } pointer && pointer.Target == home, 10);
 
         await game.Tap(game.Cell(40));
         await game.Skip(1);
@@ -378,6 +392,7 @@ public sealed class HintPlacementTests
         Assert.NotEqual(0, info.ItemId);
         Assert.True(Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true });
         Assert.False(Overlap(Manager.UI.TextPanel.Node!, info), "The words cover the panel of the item just tapped.");
+        Assert.False(Overlap(Manager.UI.TextPanel.Node!, home), "The words cover the button the hand points at.");
     }
 
     // The board's bottom row, just above the item panel: 9 rows of 7 cells, counted from the top. The second

@@ -410,6 +410,14 @@ public sealed class TutorialPlayTests
         await game.Tap(storageButton);
         await game.Until(() => ServiceLocator.UI!.TopDialog is StorageDialog dialog && PointsAt(dialog.Find("storage_item_btn")!), 5);
         Assert.Equal(0, game.Player.TutorialProgress[storage]);
+        var ui = ServiceLocator.UI!;
+        Assert.True(ui.TutorialCanvas.SortOrder > ui.DialogCanvas.SortOrder, "The hand points into the storage from above it.");
+
+        // A dialog that opens by itself over the storage covers the hand with its dimming, until it goes.
+        game.Begin(() => BuyEnergyDialog.Display(true));
+        await game.Until(() => ui.TopDialog is BuyEnergyDialog && ui.DialogCanvas.SortOrder > ui.TutorialCanvas.SortOrder, 5);
+        await game.Back();
+        await game.Until(() => ui.TopDialog is StorageDialog && ui.TutorialCanvas.SortOrder > ui.DialogCanvas.SortOrder, 5);
 
         // Closing the storage runs the step again, which leads back to the button that opens it.
         await game.Back();
