@@ -29,10 +29,24 @@ static class ChosenNameRules
         // The suffix after "#" is the service's. Hidden characters (zero-width ones, direction overrides, tags)
         // would break or disguise every screen that shows the name, and a pile of marks draws over its neighbours.
         if (name.Contains('#') || VisibleText.HasHiddenCharacters(name) || VisibleText.HasPiledMarks(name)
-            || settings.BlockedWords.Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase)
-                || VisibleText.WithoutInvisible(name).Contains(word, StringComparison.OrdinalIgnoreCase)))
+            || settings.BlockedWords.Any(word => HasWord(name, word) || HasWord(VisibleText.WithoutInvisible(name), word)))
         {
             throw new ServiceRefusal(codes.Blocked);
         }
+    }
+
+    /// <summary>Whether the word stands in the text as a word of its own: a blocked word inside another ("hell" in
+    /// "Shell Cove") is no reason to refuse a name.</summary>
+    static bool HasWord(string text, string word)
+    {
+        for (var at = text.IndexOf(word, StringComparison.OrdinalIgnoreCase); at >= 0; at = text.IndexOf(word, at + 1, StringComparison.OrdinalIgnoreCase))
+        {
+            var end = at + word.Length;
+            if ((at == 0 || !char.IsLetterOrDigit(text[at - 1])) && (end == text.Length || !char.IsLetterOrDigit(text[end])))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

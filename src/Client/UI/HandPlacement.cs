@@ -29,56 +29,100 @@ public static class HandPlacement
     /// <summary>How far along a button the fingertip of a low-hanging hand goes, from the end nearer the middle.</summary>
     const float OuterEnd = 0.85f;
 
+    /// <summary>The places along the target tried, in turn, when the usual one hides something to keep clear of.</summary>
+    static readonly float[] _otherPlaces = [0.5f, 0.15f, 0.85f];
+
     /// <summary>
     /// Points the hand at the target. A target with no size (a town marker on its ground point) has no edge to
     /// point at: the fingertip stands on its point. One that asks to may hang low (a button in the words' own
     /// panel, which a turned hand would cover): those turn only where the hand would leave the screen. A hand
-    /// that would cover one of <paramref name="keepClearOf"/> from below (the next of a column of buttons that its
-    /// words are about too) turns over above the target, where there is room for it.
+    /// that would cover one of <paramref name="keepClearOf"/> (the next of a column of buttons that its words are
+    /// about too, another button's caption) turns over, moves along the target or turns its palm the other way,
+    /// whichever first leaves them all in sight and stays on the screen; where none does, it stands as usual.
     /// </summary>
     public static void Point(Node hand, Node target, bool mayHangLow = false, IReadOnlyList<Node>? keepClearOf = null)
     {
         var (min, max) = SeenBox(target);
         var (width, height) = ScreenSize(hand);
+        var screen = hand.Stage?.ScreenSize ?? new Vector2(float.MaxValue);
         // The picture's margin over the fingertip: the whole picture, not only the finger, keeps off the target.
         var margin = target.Rect.Height <= 0 ? 0 : height * (1 - Fingertip.Y) + 1;
+        var (below, above) = (max.Y + margin, min.Y - margin);
         // A hand that may hang low reaches over the bottom row, whose captions stand at the buttons' middles: it
         // points at its button's outer end, where the button under it writes nothing.
         var across = mayHangLow ? OuterEnd : 0.5f;
-        var x0 = (max.X + min.X) / 2 > (hand.Stage?.ScreenSize.X ?? 0) / 2 ? min.X + (max.X - min.X) * across : max.X - (max.X - min.X) * across;
-        var below = new Vector2(x0, max.Y + margin);
-        var above = new Vector2(below.X, min.Y - margin);
-        var screen = hand.Stage?.ScreenSize.X ?? float.MaxValue;
+        var x0 = Along(min.X, max.X, across, screen.X);
         var (left, right) = (width * Fingertip.X, width * (1 - Fingertip.X));
-        var mirrored = below.X + right > screen;
+        var mirrored = x0 + right > screen.X;
         if (mirrored)
         {
             (left, right) = (right, left);
         }
-        var x = Math.Clamp(below.X, MathF.Min(left, screen - right), MathF.Max(left, screen - right));
-        var turned = Hangs(hand, below, mayHangLow || target.Rect.Height <= 0 ? 1 : LowestReach)
-            || (keepClearOf is { Count: > 0 } && ClearerAbove(keepClearOf, x - left, x + right, below.Y, above.Y, height));
+        var x = Math.Clamp(x0, MathF.Min(left, screen.X - right), MathF.Max(left, screen.X - right));
+        var turned = Hangs(hand, new Vector2(x0, below), mayHangLow || target.Rect.Height <= 0 ? 1 : LowestReach);
+        if (keepClearOf is { Count: > 0 } && Covers(keepClearOf, x - left, x + right, turned, turned ? above : below, height))
+        {
+            // A hand that hangs too low as it stands may only turn over; one that hangs may stay hanging elsewhere.
+            var lowest = turned ? 0 : screen.Y * (mayHangLow || target.Rect.Height <= 0 ? 1 : LowestReach);
+            if (FirstClear(keepClearOf, min.X, max.X, below, above, width, height, screen, lowest) is { } clear)
+            {
+                (x, mirrored, turned) = clear;
+            }
+        }
         hand.Scale = new Vector2(mirrored ? -1 : 1, turned ? -1 : 1);
-        hand.PlaceAtScreen(new Vector2(x, turned ? above.Y : below.Y));
+        hand.PlaceAtScreen(new Vector2(x, turned ? above : below));
     }
 
-    /// <summary>Whether a hand of this height, its fingertip at <paramref name="below"/> and hanging down, covers one
-    /// of the nodes, where turned over with its fingertip at <paramref name="above"/> it covers none and stays on the
-    /// screen.</summary>
-    static bool ClearerAbove(IReadOnlyList<Node> nodes, float left, float right, float below, float above, float height)
+    /// <summary>Where along the target the fingertip goes: a share of its width from the end nearer the middle.</summary>
+    static float Along(float from, float to, float share, float screen) =>
+        (to + from) / 2 > screen / 2 ? from + (to - from) * share : to - (to - from) * share;
+
+    /// <summary>The first place, nearest the usual one, that covers none of the nodes and lies wholly on the screen:
+    /// hanging down only where <paramref name="lowest"/> is above zero and the wrist stays above it.</summary>
+    static (float X, bool Mirrored, bool Turned)? FirstClear(IReadOnlyList<Node> nodes, float from, float to, float below, float above, float width, float height, Vector2 screen, float lowest)
+    {
+        var wrist = height * Fingertip.Y;
+        for (var place = 0; place < _otherPlaces.Length; place++)
+        {
+            var x = Along(from, to, _otherPlaces[place], screen.X);
+            for (var mirror = 0; mirror < 2; mirror++)
+            {
+                var (left, right) = mirror == 0 ? (width * Fingertip.X, width * (1 - Fingertip.X)) : (width * (1 - Fingertip.X), width * Fingertip.X);
+                if (x - left < 0 || x + right > screen.X)
+                {
+                    continue;
+                }
+                for (var turn = 0; turn < 2; turn++)
+                {
+                    var turned = turn == 1;
+                    var y = turned ? above : below;
+                    var fits = turned ? y - wrist >= 0 : lowest > 0 && y + wrist <= lowest;
+                    if (fits && !Covers(nodes, x - left, x + right, turned, y, height))
+                    {
+                        return (x, mirror == 1, turned);
+                    }
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether the hand, its fingertip at <paramref name="y"/>, hanging down or turned over, covers one of the nodes.</summary>
+    static bool Covers(IReadOnlyList<Node> nodes, float left, float right, bool turned, float y, float height)
     {
         var (wrist, tip) = (height * Fingertip.Y, height * (1 - Fingertip.Y));
-        return above - wrist >= 0 && Covers(nodes, left, right, below - tip, below + wrist) && !Covers(nodes, left, right, above - wrist, above + tip);
+        return turned ? Covers(nodes, left, right, y - wrist, y + tip) : Covers(nodes, left, right, y - tip, y + wrist);
     }
 
-    /// <summary>Whether any of the nodes shows inside the screen box; by index, as the hand is placed every frame.</summary>
+    /// <summary>Whether any of the nodes shows inside the screen box, a label by the words it writes; by index, as
+    /// the hand is placed every frame.</summary>
     static bool Covers(IReadOnlyList<Node> nodes, float left, float right, float top, float bottom)
     {
         for (var i = 0; i < nodes.Count; i++)
         {
             if (nodes[i] is { ActiveInHierarchy: true, IsDestroyed: false } node)
             {
-                var (min, max) = Box(node);
+                var (min, max) = node is Label label ? WordsBox(label) : Box(node);
                 if (min.X < right && max.X > left && min.Y < bottom && max.Y > top)
                 {
                     return true;
@@ -122,6 +166,22 @@ public static class HandPlacement
     static (Vector2 Min, Vector2 Max) Box(Node node)
     {
         var (a, b) = (node.LocalToScreen(node.Rect.Min), node.LocalToScreen(node.Rect.Max));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>Where a label's words stand on the screen: a caption is narrower than the button it spans.</summary>
+    static (Vector2 Min, Vector2 Max) WordsBox(Label label)
+    {
+        var rect = label.Rect;
+        var words = Vector2.Min(label.PreferredSize(rect.Width), rect.Size);
+        var left = label.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - words.X,
+            _ => rect.X + (rect.Width - words.X) / 2,
+        };
+        var bottom = rect.Y + (rect.Height - words.Y) / 2;
+        var (a, b) = (label.LocalToScreen(new Vector2(left, bottom)), label.LocalToScreen(new Vector2(left, bottom) + words));
         return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 

@@ -210,6 +210,19 @@ public sealed class TeamServiceTests
         { "name with a blocked word split by a blank letter", Founding("Stu\u3164pid Bees"), 15010 },
     };
 
+    [Theory]
+    [InlineData("Shell Cove")]
+    [InlineData("Hello Harbour")]
+    public async Task A_blocked_word_inside_another_word_does_not_refuse_the_name(string name)
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+
+        var answer = await alice.Team("Create", Founding(name));
+
+        Assert.True(answer.GetProperty("Successful").GetBoolean(), answer.GetRawText());
+    }
+
     [Fact]
     public async Task Text_that_is_no_valid_text_is_refused_as_unreadable_and_founds_nothing()
     {

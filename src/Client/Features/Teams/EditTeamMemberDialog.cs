@@ -179,8 +179,8 @@ public sealed class EditTeamMemberDialog : AnswerDialog
             ConfirmDisposition.Warning,
             Loc.Alize(LocalizationSheet.General, header, names),
             Loc.Alize(LocalizationSheet.General, body, names),
-            "OK",
-            "Cancel",
+            Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok"),
+            Loc.Alize(LocalizationSheet.Embedded, "buttontext_cancel"),
             systemLayer: true);
     }
 

@@ -169,8 +169,8 @@ public sealed class TeamInfoDialog : AnswerDialog
             Loc.Alize("guild_leave_confirm_title"),
             Loc.Alize(LocalizationSheet.General, "guild_leave_confirm_body", name),
             OnLeaveAnswered,
-            "OK",
-            "Cancel",
+            Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok"),
+            Loc.Alize(LocalizationSheet.Embedded, "buttontext_cancel"),
             systemLayer: true);
     }
 

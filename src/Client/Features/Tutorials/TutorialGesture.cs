@@ -21,6 +21,7 @@ public sealed class TutorialGesture : Node
     static readonly Logger _log = Logger.For<TutorialGesture>();
 
     readonly Image _hand;
+    readonly HandClearance _clearance = new();
     float _clock;
 
     public TutorialGesture(string gestureName)
@@ -98,7 +99,7 @@ public sealed class TutorialGesture : Node
         base.OnUpdate(deltaSeconds);
         if (Follow is { IsDestroyed: false } followed)
         {
-            HandPlacement.Point(this, followed, keepClearOf: KeepsClearOf);
+            HandPlacement.Point(this, followed, keepClearOf: _clearance.For(this, followed, KeepsClearOf, deltaSeconds));
         }
         var before = _clock;
         _clock += deltaSeconds;

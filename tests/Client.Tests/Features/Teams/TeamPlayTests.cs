@@ -28,9 +28,9 @@ public sealed class TeamPlayTests
 {
     static GameTeamManager Teams => ServiceLocator.GameTeams!;
 
-    static async Task<GameDriver> StartOnline(Uri? backend = null, HttpMessageHandler? network = null)
+    static async Task<GameDriver> StartOnline(Uri? backend = null, HttpMessageHandler? network = null, Engine.Device.DeviceLocale? locale = null)
     {
-        var game = await GameDriver.Start(new GameDriverOptions(Online: true, Backend: backend, Network: network is null ? null : () => network));
+        var game = await GameDriver.Start(new GameDriverOptions(Online: true, Backend: backend, Network: network is null ? null : () => network, Locale: locale));
         await game.Booted();
         // A new player meets the town's opening scene first; the feature bar shows once it is skipped.
         await game.Settle(() => game.Has("Skip"));
@@ -835,6 +835,34 @@ public sealed class TeamPlayTests
         Assert.Equal(Loc.Alize(LocalizationSheet.General, "player_profile_score", new Dictionary<string, string?> { ["score"] = "30" }), card.ScoreText.Text);
         Assert.Equal(Loc.Alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = "2" }), card.LevelLabel.Text);
         Assert.False(card.WordsPlayedLabel.ActiveInHierarchy);
+    }
+
+    /// <summary>The questions before putting a member out and before leaving answer in the player's language.</summary>
+    [Fact]
+    public async Task The_leaders_questions_are_asked_in_the_players_language()
+    {
+        await using var game = await StartOnline(locale: new Engine.Device.DeviceLocale("de", "de", "", "EUR", "€"));
+        await Found(game, "Muschelbucht");
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
+        var found = await OnGame(game, () => bob.Social.TeamService!.DoSearch("Muschelbucht", 100, 0));
+        Assert.True(await OnGame(game, () => bob.Social.TeamService!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
+        await game.Tap("Tab_MyTeam");
+        await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "both in the roster");
+        await game.Tap(game.FindAll<TeamMemberCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as TeamMemberCellData)?.PlayerId != game.Player.Id));
+        await Wait(game, () => game.Has("Kick"), "the member dialog");
+
+        await game.Tap(game.FindAll<Node>("Kick").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("Confirm"), "the question before the kick");
+        Assert.Equal(("OK", "Abbrechen"), (game.Find<ConfirmDialog>().OKButton.Text, game.Find<ConfirmDialog>().CancelButton.Text));
+        await game.Tap(game.Find<ConfirmDialog>().OKButton);
+        await Wait(game, () => Teams.MyTeam!.Roster.Count == 1 && !game.Has("LoadingScreen"), "the member out of the team");
+
+        await game.Tap("Tab_MyTeam");
+        await game.Tap("Info");
+        await Wait(game, () => game.Has("Leave"), "the team's facts");
+        await game.Tap(game.FindAll<Node>("Leave").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("Confirm"), "the question before leaving");
+        Assert.Equal("Abbrechen", game.Find<ConfirmDialog>().CancelButton.Text);
     }
 
     [Fact]

@@ -476,6 +476,56 @@ public sealed class HintPlacementTests
         Assert.True(min.X >= 0 && max.X <= game.Stage.ScreenSize.X && min.Y >= 0, $"The hand on {name} leaves the screen: {min}..{max}");
     }
 
+    /// <summary>
+    /// The hints' hands on the town's buttons, with an episode running (its button and countdown stand over the
+    /// way to the board), and on the task dialog's in a developer build (its second button stands under them),
+    /// leave what every other button there writes in sight.
+    /// </summary>
+    [Fact]
+    public async Task A_hand_on_a_button_leaves_the_words_of_every_other_button_in_sight()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Developer: true));
+        await game.InTown();
+        await game.PastTheFirstHour();
+        var episode = game.Player.GetEntityTemplatesByTag(Game.EntityTag.Episode, false)
+            .First(t => Rules.Model.Features.Feature.IsUnlocked(t.Components.Episode.FeatureEtid));
+        var started = game.Begin(() => Game.StartEpisodeCommand.Create(episode.EntityTemplateId).Enqueue());
+        await game.Settle(() => started.IsCompleted);
+        ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
+        await game.Restart();
+        await game.InTown();
+        await game.ClosePromotions();
+        await game.Skip(0.5);
+        var town = game.Find<WorldScene>();
+        Assert.True(town.LoadEpisodeButton.ActiveInHierarchy);
+        var ui = Manager.UI ?? ServiceLocator.UI!.TutorialCanvas.Add(new TutorialUI());
+        await game.Skip(0.1);
+        var faults = new List<string>();
+
+        async Task PointAt(Engine.Nodes.Node target, Engine.Nodes.Node around)
+        {
+            ui.Pointer.SetTarget(target);
+            ui.Pointer.Show();
+            await game.Skip(0.5);
+            var hand = ui.Pointer.Node!;
+            Assert.True(hand.ActiveInHierarchy && hand.Opacity > 0, $"No hand shows on {target.Name}.");
+            faults.AddRange(around.FindAll<Engine.Widgets.Button>().Where(other => other.ActiveInHierarchy && other != target)
+                .SelectMany(other => other.FindAll<Engine.Text.Label>().Where(l => l.ActiveInHierarchy && l.Text.Length > 0))
+                .Where(words => OverlapsWords(hand, words))
+                .Select(words => $"The hand on {target.Name} covers \"{words.Text}\"."));
+        }
+
+        await PointAt(game.Find("Board"), town);
+        await PointAt(game.Find("Episodes"), town);
+        game.Begin(() => TaskDialog.Display(ServiceLocator.TaskManager!.GetActiveTasks().First()));
+        await game.Until(() => game.FindAll<TaskDialog>().Any(d => d.ActiveInHierarchy && !d.IsClosed), 5);
+        await game.Skip(1);
+        var dialog = game.FindAll<TaskDialog>().Single(d => !d.IsClosed);
+        Assert.True(dialog.ForceCompleteTask.ActiveInHierarchy);
+        await PointAt(dialog.CompleteButton.ActiveInHierarchy ? dialog.CompleteButton : dialog.PlayButton, dialog);
+        Assert.True(faults.Count == 0, string.Join(" ", faults));
+    }
+
     [Fact]
     public async Task The_hint_leaves_the_debug_panels_item_report_free()
     {
