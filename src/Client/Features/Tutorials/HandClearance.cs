@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
