@@ -226,7 +226,8 @@ public sealed class WordMapPlayTests
         await WinLevels(1);
         var stage = GameState.Player!.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!;
         _ = game.Begin(() => StageDetailsDialog.Display(stage));
-        await game.Until(() => game.FindAll<StageDetailsItem>().Count(tile => !tile.LoadingState.Active) >= 2, 10);
+        // Each card fetches its level on its own: the first may arrive after others.
+        await game.Until(() => game.FindAll<StageDetailsItem>() is { Count: >= 2 } all && !all[0].LoadingState.Active && !all[1].LoadingState.Active, 10);
 
         var tiles = game.FindAll<StageDetailsItem>();
         static string Shown(StageDetailsItem tile) => string.Concat(new[] { tile.ThreeLetters, tile.FourLetters, tile.FiveLetters, tile.SixLetters, tile.SevenLetters }
