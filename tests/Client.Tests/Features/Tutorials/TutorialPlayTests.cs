@@ -194,7 +194,9 @@ public sealed class TutorialPlayTests
 
         var board = game.Player.GetBoardStateById(Player.MainBoardId)!;
         var sprout = Etid("e_item_flower_sprout");
-        for (var tap = 0; tap < 20 && board.ItemStates.Count(i => i.ItemEtid == sprout) < 2; tap++)
+        // A merge now and then leaves its result in a bubble, which is no good for the hand-in: only free sprouts count.
+        int FreeSprouts() => board.ItemStates.Count(i => i.ItemEtid == sprout && i.IsActive);
+        for (var tap = 0; tap < 20 && FreeSprouts() < 2; tap++)
         {
             await game.Tap(game.Cell(30));
             await game.Skip(0.5);
@@ -205,7 +207,7 @@ public sealed class TutorialPlayTests
                 await game.Skip(1);
             }
         }
-        Assert.Equal(2, board.ItemStates.Count(i => i.ItemEtid == sprout));
+        Assert.Equal(2, FreeSprouts());
 
         // With the goods back the step points home again, and the tin rests until they are handed in, saying why.
         Assert.Same(game.Find("HomeButton"), (await PointerShown(game)).Target);
