@@ -239,6 +239,14 @@ public sealed class RefusedCommandTests : IDisposable
         },
         _ => StartLTOCommand.Create(Missing),
         _ => MarkLTOCompleteCommand.Create(Missing),
+        _ => MarkLTOCompleteCommand.Create(Offer),
+        p =>
+        {
+            // An offer already bought in its run is not bought again.
+            Ran(p, StartLTOCommand.Create(Offer));
+            Ran(p, MarkLTOCompleteCommand.Create(Offer));
+            return MarkLTOCompleteCommand.Create(Offer);
+        },
         _ => StartEpisodeCommand.Create(Missing),
         _ => CompleteEpisodeCommand.Create(),
         _ => CompleteTaskCommand.Create(Missing, false),

@@ -4,15 +4,22 @@ using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Game;
 
-/// <summary>Records that the player bought an offer; it does not ask whether the offer still runs.</summary>
+/// <summary>Records that the player bought an offer; only a running offer can be bought, and only once a run.</summary>
 public sealed partial class MarkLTOCompleteCommand : IPlayerCommand
 {
     static readonly Logger _log = Logger.For<MarkLTOCompleteCommand>();
 
     public static PlayerCommand Create(int etid) => new() { CompleteLto = new MarkLTOCompleteCommand { LtoEntityTemplateId = etid } };
 
-    /// <summary>The error the command would answer; none when the offer exists.</summary>
-    public string? Refusal(Player player, DateTime time) => LtoRefusals.Find(player, LtoEntityTemplateId, out _);
+    public const string NotRunning = "Offer is not running";
+
+    /// <summary>
+    /// The error the command would answer at the time; none while the offer runs. A screen asks it before the payment
+    /// sheet opens, so an offer already bought or over is never paid for again.
+    /// </summary>
+    public string? Refusal(Player player, DateTime time) =>
+        LtoRefusals.Find(player, LtoEntityTemplateId, out var et)
+        ?? (et!.Components.Lto.IsActive(et, player, time) ? null : NotRunning);
 
     public async Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {

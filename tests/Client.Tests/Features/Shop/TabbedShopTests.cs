@@ -188,10 +188,23 @@ public sealed class TabbedShopTests
         Assert.Equal("offers", dialog.Tabs.ActiveTab?.TabName);
         var bundle = game.FindAll<ShopItemBundleView>().Single(view => view.ActiveInHierarchy);
         var offer = bundle.Item!.LtoEntityTemplateId;
+        var bought = bundle.ViewItem!;
         await game.Tap(bundle.IAPPurchaseButton);
         await game.Until(() => store.Purchases.Count == 1 && !dialog.IsLoading, 10);
         await game.Skip(0.5);
         Assert.True(player.LtoState[offer].CurrentIsCompleted);
         Assert.DoesNotContain(ShopManager.Current.GetMainView().AllVisibleShelves.Values.SelectMany(items => items), item => item.ShopItem.LtoEntityTemplateId == offer);
+        // The list is drawn again without the offer's row.
+        Assert.DoesNotContain(game.FindAll<ShopItemViewBase>(), view => view.ActiveInHierarchy && view.Item?.LtoEntityTemplateId == offer);
+
+        // A purchase of the offer that still reaches the shop is refused before the payment sheet opens, and the
+        // player reads why in their language.
+        var (gems, coins) = (player.Gems, player.Coins);
+        Assert.False(await game.Finished(game.Begin(() => dialog.BeginIAPPurchase(bought))));
+        Assert.Single(store.Purchases);
+        Assert.Equal((gems, coins), (player.Gems, player.Coins));
+        await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed), 5);
+        Assert.Contains(game.FindAll<AlertDialog>(), d => !d.IsClosed && d.BodyText.Text == RefusalNotice.Text(MarkLTOCompleteCommand.NotRunning));
+        Assert.NotEqual(RefusalNotice.GeneralKey, RefusalNotice.PhraseKey(MarkLTOCompleteCommand.NotRunning));
     }
 }

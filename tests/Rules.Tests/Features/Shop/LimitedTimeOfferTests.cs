@@ -38,6 +38,11 @@ public sealed class LimitedTimeOfferTests
         Assert.True(game.Run(MarkLTOCompleteCommand.Create(ShopGame.Offer)).Successful);
         Assert.False(lto.IsActive(Offer(game), player, game.Now));
         Assert.Empty(source.FetchContents(player, new ShopShelf()));
+        // Bought once, the offer refuses a second purchase before any payment is asked for.
+        var again = MarkLTOCompleteCommand.Create(ShopGame.Offer);
+        Assert.Equal(MarkLTOCompleteCommand.NotRunning, again.Refusal(player, game.Now));
+        Assert.Equal(MarkLTOCompleteCommand.NotRunning, game.Run(again).ErrorMessage);
+        Assert.Equal(1, player.LtoState[ShopGame.Offer].CompletionCount);
         Assert.Equal(DateTime.MinValue, source.GetLtoExpiresTimestamp(player));
         Assert.Equal("Could not start LTO", game.Run(StartLTOCommand.Create(ShopGame.Offer)).ErrorMessage);
     }
@@ -73,8 +78,15 @@ public sealed class LimitedTimeOfferTests
     public void Restarting_keeps_the_purchase_history_and_a_state_without_an_end_has_ended()
     {
         using var game = Game(l => l.CanRecur = l.CanRecurSuccess = true);
-        Assert.True(game.Run(MarkLTOCompleteCommand.Create(ShopGame.Offer)).Successful);
-        var state = game.Player.LtoState[ShopGame.Offer];
+        // An offer that never ran cannot be bought; a state completed without a run, which a saved game may hold, has ended.
+        Assert.Equal(MarkLTOCompleteCommand.NotRunning, game.Run(MarkLTOCompleteCommand.Create(ShopGame.Offer)).ErrorMessage);
+        var state = game.Player.LtoState[ShopGame.Offer] = new LTOState
+        {
+            EntityTemplateId = ShopGame.Offer,
+            CompletionCount = 1,
+            CurrentIsCompleted = true,
+            LastCompletedOn = Timestamp.FromDateTime(game.Now),
+        };
         Assert.Null(state.ExpiresOn);
         Assert.False(Offer(game).Components.Lto.IsActive(Offer(game), game.Player, game.Now));
 

@@ -70,8 +70,4 @@ public sealed class ShopItemBundleView : ShopItemViewBase
 
         return ok;
     }
-
-    public override void Refresh()
-    {
-    }
 }

@@ -67,7 +67,6 @@ public sealed partial class TabbedShopDialog : BaseDialog
         _promise = Parameters.Promise;
         _result = new ShopPurchaseResult();
         _defaultTab = ShopManager.ShopTabSpecial;
-        _view = ShopManager.Current.GetMainView();
         Tabs.OnActiveTabChanged = LogShopTabView;
         Layout().WrapErrors();
     }
@@ -149,21 +148,34 @@ public sealed partial class TabbedShopDialog : BaseDialog
         return result.Successful;
     }
 
-    /// <summary>Buys through the store, one purchase at a time, behind the loading overlay.</summary>
+    /// <summary>
+    /// Buys through the store, one purchase at a time, behind the loading overlay. An offer is asked first whether it
+    /// still runs, so one already bought or over never opens the payment sheet; after a purchase the tabs are drawn
+    /// again, and a bought offer leaves its list.
+    /// </summary>
     public async Task<bool> BeginIAPPurchase(ShopViewItem item)
     {
-        if (_storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item.ShopItem))
+        if (_storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item.ShopItem) || GameState.Player is not { } player)
         {
             return false;
         }
 
         var shopItem = item.ShopItem;
+        if (shopItem.LtoEntityTemplateId != 0
+            && MarkLTOCompleteCommand.Create(shopItem.LtoEntityTemplateId).Refusal(player, GameClock.Now) is { } refusal)
+        {
+            _log.Warn("Not buying " + shopItem.ItemId + ": " + refusal);
+            RefusalNotice.Show(refusal).WrapErrors();
+            RedrawShelves();
+            return false;
+        }
+
         ServiceLocator.Analytics?.Count("shop", "begin_iap_purchase", shopItem.ItemId, "", "", "");
         var etid = shopItem.IapEntityTemplateId;
         var productName = EntityTemplate.GetName(etid);
         Trace.Log("Begin IAP " + productName);
         _log.Error("Beginning IAP purchase of " + etid.ToString(CultureInfo.InvariantCulture));
-        if (await StoreProducts.Consumable(GameState.Player, etid) is not { } product)
+        if (await StoreProducts.Consumable(player, etid) is not { } product)
         {
             return false;
         }
@@ -203,6 +215,11 @@ public sealed partial class TabbedShopDialog : BaseDialog
         Trace.Log("Successful IAP " + productName);
         ShopDialog.CelebrateIAPPurchase(product);
         _result.DidPurchase = true;
+        if (!IsClosed)
+        {
+            RedrawShelves();
+        }
+
         return true;
     }
 
@@ -242,6 +259,22 @@ public sealed partial class TabbedShopDialog : BaseDialog
         }
     }
 
+    /// <summary>Fetches the shop anew and lays every tab out again, so an item no longer for sale leaves its list.</summary>
+    void RedrawShelves()
+    {
+        _view = ShopManager.Current.GetMainView();
+        foreach (var (shelf, layout) in _shelfViews)
+        {
+            var items = _view.AllVisibleShelves.FirstOrDefault(s => s.Key.ShelfName == shelf.ShelfName).Value ?? [];
+            foreach (var viewItem in items)
+            {
+                viewItem.ContainingDialog = this;
+            }
+
+            layout.Render(items);
+        }
+    }
+
     public void OnSubscriptionsClicked(Client.UI.Tabs.TabButton tab) => SignUp().WrapErrors();
 
     public void OnPromoCodeTapped()
@@ -250,17 +283,24 @@ public sealed partial class TabbedShopDialog : BaseDialog
         EnterPromoCode().WrapErrors();
     }
 
+    /// <summary>Starts the offers and resets the shelves that are due, as the main shop does, before the tabs show them.</summary>
     async Task Layout()
     {
         UpdateCurrencies();
-        BuildTabs();
         if (GameState.Player is { } player)
         {
+            await ShopManager.Current.CheckResetableShelves(player, KnownETs.MainShopEtid);
+            if (IsClosed)
+            {
+                return;
+            }
+
             _subscribed = player;
             player.Subscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
         }
 
-        await Task.CompletedTask;
+        _view = ShopManager.Current.GetMainView();
+        BuildTabs();
     }
 
     void BuildTabs()
