@@ -260,7 +260,12 @@ public sealed partial class ItemInfoPanel : Node
         if (cost < 1)
         {
             SetSpeedUpButtonVisibility(false, hideBoth: true);
-            if (!firstTime)
+            // A wait too short to be worth a gem offers no skip, but still says when the next parts come.
+            if (!_player.HasAnyAvailableItems(_itemId))
+            {
+                _timerText.Text = _countdown.For(TimeTillNextStack(state, component));
+            }
+            else if (!firstTime)
             {
                 _timerText.Text = "";
             }

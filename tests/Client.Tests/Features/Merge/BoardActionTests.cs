@@ -7,6 +7,7 @@ using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Text;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -23,6 +24,29 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         player.ForceUnlockFeature(KnownETs.ItemButtonsFeature);
         player.ForceUnlockFeature(KnownETs.StorageFeature);
     };
+
+    [Fact]
+    public async Task A_recharging_generator_tells_its_wait_even_when_too_short_to_sell_a_skip()
+    {
+        var game = await session.Open(Unlocked(player =>
+        {
+            Items(("e_item_shed_wateringcan", 20, Active), ("e_item_pump_handpump", 21, Active))(player);
+            foreach (var generator in player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.PlacedIndex is 20 or 21))
+            {
+                generator.TapItemSpawnState.ItemStacks[0].AvailableAt = Timestamp.FromDateTime(GameClock.Now.AddSeconds(40));
+            }
+        }));
+        foreach (var cell in new[] { 20, 21 })
+        {
+            await game.Tap(game.Cell(cell));
+            await game.Skip(0.2);
+            var name = game.ItemNameAt(cell);
+            Assert.False(game.Player.HasAnyAvailableTapItems(game.Board.Cells[cell].PlacedItemId), name);
+            Assert.Matches(@"\d", game.Find<Label>("Timer").Text);
+            // The pump's minute and a half is worth a gem; the can's minute rounds to none, so it offers no skip.
+            Assert.Equal(cell == 21, game.Has("SpeedUpButton") || game.Has("SpeedUpWithAdL1") || game.Has("SpeedUpWithAdL2"));
+        }
+    }
 
     [Fact]
     public async Task Selling_from_the_panel_pays_and_undo_brings_the_item_back()
