@@ -285,11 +285,16 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             return;
         }
         // The goods a hand-in waits for may be gone again, merged on or sold: pointing at the task would lead
-        // the player to and fro for good. Until the board holds them the step says so and lets generators make them.
+        // the player to and fro for good. Until the board holds them the step says so and lets generators make them;
+        // away from the board, as in the town a restart opens on, the hand leads there.
         _showsGoodsGone = HandInLacksGoods(tutorialEtid, step);
         if (_showsGoodsGone && step.TutorialText is { TextPanelId.Length: > 0 } waiting)
         {
             ShowText(new TutorialText { TextPanelId = waiting.TextPanelId, Text = new LocalizationKey { Sheet = LocalizationSheet.Ftue, Key = GoodsGoneKey } }, step).WrapErrors();
+            if (!ui.IsSceneActive(UIManager.GameScene) && !ui.IsLoadingScene())
+            {
+                LoadScenePrompt(tutorialEtid, UIManager.GameScene);
+            }
             return;
         }
         var inScene = step.Scenes.Count == 0 || step.Scenes.Any(ui.IsSceneActive);
@@ -307,7 +312,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             }
             else if (!ui.IsLoadingScene())
             {
-                LoadScenePrompt(tutorialEtid, step);
+                LoadScenePrompt(tutorialEtid, step.Scenes[0]);
             }
             return;
         }
@@ -331,9 +336,8 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             step.TutorialCanvasSortingLayer.Length == 0 ? DefaultSortingOrder : step.TutorialCanvasSortingOrder);
     }
 
-    void LoadScenePrompt(int tutorialEtid, TutorialStep step)
+    void LoadScenePrompt(int tutorialEtid, string scene)
     {
-        var scene = step.Scenes[0];
         // Goods ready for a town task are handed in where the player stands: their tick takes the hand before the
         // way to the board, and the step leads on once the task is in.
         if (scene == UIManager.GameScene && ServiceLocator.UI?.IsSceneActive(UIManager.WorldScene) == true

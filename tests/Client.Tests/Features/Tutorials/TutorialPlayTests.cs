@@ -33,6 +33,31 @@ public sealed class TutorialPlayTests
         return Manager.UI!.Pointer;
     }
 
+    /// <summary>On the board with both sprouts of the second task merged on into a rosebud while the guidance waited for the hand-in.</summary>
+    static async Task<GameDriver> StartWithTheSproutsMergedAway()
+    {
+        var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_bud", 31, ItemBehaviour.Active))(player);
+            player.TutorialProgress[Etid("e_tutorial_task_2")] = 3;
+            player.CompletedTasks.Add(Etid("e_task_1-1"));
+            ServiceLocator.TaskManager!.Init();
+        });
+        try
+        {
+            await game.Until(SaysTheGoodsAreGone, 10);
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
+    }
+
+    static bool SaysTheGoodsAreGone() =>
+        Manager.ActiveTutorialEtid == Etid("e_tutorial_task_2") && Manager.UI?.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_hand_in_goods_gone");
+
     static async Task DoWhatTheDragShows(GameDriver game)
     {
         var drag = await DragShown(game);
@@ -179,17 +204,7 @@ public sealed class TutorialPlayTests
     [Fact]
     public async Task A_hand_in_whose_goods_were_merged_away_lets_the_tin_make_them_again_and_then_leads_to_the_town()
     {
-        // Both sprouts of the second task were merged on into a rosebud while the guidance waited for the hand-in.
-        await using var game = await GameDriver.StartOnBoard(null, player =>
-        {
-            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_bud", 31, ItemBehaviour.Active))(player);
-            player.TutorialProgress[Etid("e_tutorial_task_2")] = 3;
-            player.CompletedTasks.Add(Etid("e_task_1-1"));
-            ServiceLocator.TaskManager!.Init();
-        });
-        var second = Etid("e_tutorial_task_2");
-        var goodsGone = Loc.Alize(LocalizationSheet.Ftue, "tutorial_hand_in_goods_gone");
-        await game.Until(() => Manager.ActiveTutorialEtid == second && Manager.UI!.Text == goodsGone, 10);
+        await using var game = await StartWithTheSproutsMergedAway();
         Assert.False(Manager.UI!.Pointer.Node is { ActiveInHierarchy: true }, "The hand leads to a task that cannot be handed in.");
 
         var board = game.Player.GetBoardStateById(Player.MainBoardId)!;
@@ -217,6 +232,26 @@ public sealed class TutorialPlayTests
         await game.Tap(game.Cell(30));
         await game.Until(() => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_spawn_held")), 5);
         Assert.Equal(items, board.ItemStates.Count);
+    }
+
+    [Fact]
+    public async Task After_a_restart_with_the_hand_ins_goods_merged_away_the_town_leads_to_the_board()
+    {
+        await using var game = await StartWithTheSproutsMergedAway();
+        // The game writes its save at most every ten seconds.
+        await game.Skip(11);
+
+        await game.Restart();
+        await game.InTown();
+        await game.ClosePromotions();
+        await game.Until(SaysTheGoodsAreGone, 10);
+        var board = (await PointerShown(game)).Target;
+        Assert.Same(game.Find("Board"), board);
+
+        // On the board the words stay and the hand leaves the tin free to make the sprouts again.
+        await game.Tap(board!);
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.GameScene) && SaysTheGoodsAreGone(), 10);
+        Assert.False(Manager.IsTapToSpawnDisabled());
     }
 
     [Fact]
