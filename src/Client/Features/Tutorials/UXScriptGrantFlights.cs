@@ -1,17 +1,21 @@
 using System.Numerics;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>
-/// Shows where what a finished first-time script pays goes: each resource flies from the middle of the screen to
-/// its counter in the scene, on the board or in the town, which holds its old amount until the flight lands.
+/// Shows what a finished first-time script pays and where it goes: each resource is named with its amount in a
+/// fly-up, as any other gift is, and flies from the middle of the screen to its counter in the scene, on the board
+/// or in the town, which holds its old amount until the flight lands.
 /// </summary>
 public static class UXScriptGrantFlights
 {
+    const int FlyUpStaggerMs = 500;
+
     public static void Play(IEnumerable<Grant> grants)
     {
         if (ServiceLocator.UI is not { DialogCanvas: { } canvas } ui || UIManager.FindInScene<IResourceBar>(ui.ActiveScene) is not { } bar)
@@ -19,10 +23,16 @@ public static class UXScriptGrantFlights
             return;
         }
 
-        foreach (var grant in grants)
+        var shown = 0;
+        foreach (var grant in grants.Where(g => g.GrantType == GrantType.ResourceGrant))
         {
-            if (grant.GrantType == GrantType.ResourceGrant && bar.GetMarker(grant.GrantSubjectId) is { } counter
-                && EntityTemplate.Get(grant.GrantSubjectId)?.Components?.Asset?.Icon?.Path is { Length: > 0 } icon)
+            if (EntityTemplate.Get(grant.GrantSubjectId) is not { } resource)
+            {
+                continue;
+            }
+            // Without its amount named, a counter that simply rises leaves the player guessing where it came from.
+            FlyUpText.PlaySync(resource, grant.GrantAmount, shown++ * FlyUpStaggerMs, false);
+            if (bar.GetMarker(grant.GrantSubjectId) is { } counter && resource.Components?.Asset?.Icon?.Path is { Length: > 0 } icon)
             {
                 Fly(bar, grant.GrantSubjectId, icon, canvas.LocalToScreen(canvas.Rect.Center), counter.LocalToScreen(counter.Rect.Center)).WrapErrors();
             }

@@ -3,6 +3,7 @@ using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -45,7 +46,10 @@ public sealed class UXScriptPlayTests
         Assert.True(ServiceLocator.UI!.IsUXScriptActive!());
 
         await game.Tap(game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton);
-        await game.Skip(1);
+        // The gift is named with its amount, and the gems fly to the board's counter, which counts them once they land.
+        await game.Until(() => game.FindAll<FlyUpText>() is [{ CurrencyAmount.Text: "10" }], 5);
+        await game.Until(() => game.FindAll<Doober>().Count == 1 && game.Scene.ResourceBar.IsLocked(KnownETs.PremiumCurrency), 5);
+        await game.Until(() => game.FindAll<Doober>().Count == 0 && !game.Scene.ResourceBar.IsLocked(KnownETs.PremiumCurrency), 5);
 
         Assert.Null(Scripts.ActiveScript);
         Assert.Same(parent, energy.Parent);
