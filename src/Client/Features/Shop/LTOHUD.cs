@@ -2,7 +2,10 @@ using System.Numerics;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Shop;
 
@@ -20,6 +23,10 @@ public sealed class LTOHUD : Node, IFeatureBarButton
     Player? _watched;
     int _offersSeen = -1;
     bool _commandSinceLook = true;
+
+    // Whether an offer may have come due: the town starts it itself, so its button shows before the shop is opened.
+    bool _offersDue = true;
+    bool _starting;
 
     public LTOHUD()
     {
@@ -62,9 +69,16 @@ public sealed class LTOHUD : Node, IFeatureBarButton
         return Size with { X = width + _eventLayoutGroup.Spacing * Math.Max(0, buttons - 1) };
     }
 
-    /// <summary>Adds a button per running offer and removes those that ended or were bought.</summary>
+    /// <summary>Starts an offer that came due, adds a button per running offer and removes those that ended or were bought.</summary>
     public void Render()
     {
+        // Asked from the bar's tick too, which goes on while the bar shows nothing: a new player's town does.
+        if (_offersDue && !_starting && GameState.Player is { } due)
+        {
+            _offersDue = false;
+            StartDueOffers(due).WrapErrors();
+        }
+
         if (GameState.Player is { } player && (player != _watched || _commandSinceLook || player.LtoState.Count != _offersSeen))
         {
             Watch(player);
@@ -108,6 +122,7 @@ public sealed class LTOHUD : Node, IFeatureBarButton
     void OnCommandProcessed(ModelEvent modelEvent)
     {
         _commandSinceLook = true;
+        _offersDue = true;
         Render();
     }
 
@@ -146,4 +161,18 @@ public sealed class LTOHUD : Node, IFeatureBarButton
 
     // New offers come with the bar's tick and with every command, which call Render; a frame only takes off what ended.
     protected override void OnUpdate(float deltaSeconds) => RemoveEnded();
+
+    // The start is a command chained after the one heard; its own processing brings the button.
+    async Task StartDueOffers(Player player)
+    {
+        _starting = true;
+        try
+        {
+            await ShopManager.Current.StartDueOffers(player, KnownETs.MainShopEtid);
+        }
+        finally
+        {
+            _starting = false;
+        }
+    }
 }

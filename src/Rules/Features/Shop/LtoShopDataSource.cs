@@ -59,6 +59,7 @@ public sealed partial class LtoShopDataSource : IShopDataSource
     static EntityTemplate? Offer(Player player, ShopItem item) =>
         player.GetEntityTemplateById(item.LtoEntityTemplateId) is { Components.Lto: not null } et ? et : null;
 
-    static bool IsActive(Player player, ShopItem item, DateTime now) =>
+    /// <summary>Whether the item's offer runs now; a running offer needs no start.</summary>
+    internal static bool IsActive(Player player, ShopItem item, DateTime now) =>
         Offer(player, item) is { } et && et.Components.Lto.IsActive(et, player, now);
 }

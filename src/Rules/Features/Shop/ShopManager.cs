@@ -125,7 +125,15 @@ public sealed class ShopManager
     /// Resets every due resetable source and starts the next offer of every offer source, one awaited command at
     /// a time, so each source is judged against what the previous command left. Requirements play no part.
     /// </summary>
-    public async Task CheckResetableShelves(Player player, int shopId)
+    public Task CheckResetableShelves(Player player, int shopId) => CheckShelves(player, shopId, resets: true);
+
+    /// <summary>
+    /// Starts the next offer of every offer source where none runs and one may start, as the shop does when it opens;
+    /// the town asks this so a due offer runs, and shows its button, before the shop was ever opened.
+    /// </summary>
+    public Task StartDueOffers(Player player, int shopId) => CheckShelves(player, shopId, resets: false);
+
+    async Task CheckShelves(Player player, int shopId, bool resets)
     {
         if (FindShop(player, shopId) is not { } shop)
         {
@@ -139,12 +147,12 @@ public sealed class ShopManager
             {
                 if (source.Resetable is { } resetable)
                 {
-                    if (resetable.GetNextResetTimestamp(player) <= GameClock.Now)
+                    if (resets && resetable.GetNextResetTimestamp(player) <= GameClock.Now)
                     {
                         await ResetShopDataSourceCommand.Create(resetable).Enqueue();
                     }
                 }
-                else if (source.Lto is { } lto && lto.FetchContents(player, shelf) is [var first, ..])
+                else if (source.Lto is { } lto && lto.FetchContents(player, shelf) is [var first, ..] && !LtoShopDataSource.IsActive(player, first, GameClock.Now))
                 {
                     // An offer that cannot start now is refused by its own check and changes nothing.
                     await StartLTOCommand.Create(first.LtoEntityTemplateId).Enqueue();

@@ -1,7 +1,9 @@
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Simulation;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Rewards;
@@ -68,6 +70,35 @@ public sealed class TownRewardsHudTests
         {
             Assert.Empty(early);
         }
+    }
+
+    // The offer comes due when enough tasks are done; its button belongs in the town from then on, whether or not the
+    // shop, which used to be the only one to start it, was ever opened.
+    [Fact]
+    public async Task A_due_offer_runs_with_its_town_button_after_the_task_that_unlocks_it_and_after_a_restart()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+        var offer = game.Player.GetEntityTemplateByNameThisIsExpensive("e_lto_harbour_feast")!.EntityTemplateId;
+        var library = (EntityTemplateManager)ServiceLocator.GlobalEntityTemplateManager!;
+        var tasks = library.GetEntityTemplatesByTag(EntityTag.Task, includeAbstract: false).Take(4).Select(task => task.EntityTemplateId).ToList();
+        game.Player.CompletedTasks.AddRange(tasks[..3]);
+        await game.Skip(0.6);
+        Assert.Empty(game.Find<LTOHUD>().RenderedButtons);
+
+        Assert.True((await game.Finished(game.Begin(() => CompleteTaskCommand.Create(tasks[3], true).Enqueue()))).Successful);
+        await game.Settle(() => game.Find<LTOHUD>().RenderedButtons.ContainsKey(offer));
+        Assert.True(game.Player.LtoState[offer] is { CurrentIsCompleted: false });
+        Assert.Empty(game.FindAll<ShopMenu>());
+
+        // A player saved with the offer due but never started: the town starts it on its own start.
+        game.Player.LtoState.Remove(offer);
+        ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
+        await game.Restart();
+        await game.InTown();
+        await game.Settle(() => game.Player.LtoState.ContainsKey(offer) && game.Find<LTOHUD>().RenderedButtons.ContainsKey(offer));
+        Assert.Empty(game.FindAll<ShopMenu>());
     }
 
     [Fact]
