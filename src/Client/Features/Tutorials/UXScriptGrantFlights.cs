@@ -23,16 +23,12 @@ public static class UXScriptGrantFlights
             return;
         }
 
-        var shown = 0;
-        foreach (var grant in grants.Where(g => g.GrantType == GrantType.ResourceGrant))
+        var resources = grants.Where(g => g.GrantType == GrantType.ResourceGrant).ToList();
+        // Without its amount named, a counter that simply rises leaves the player guessing where it came from.
+        FlyUpText.PlayResourceGrants(resources, EntityTemplate.Get, FlyUpStaggerMs);
+        foreach (var grant in resources)
         {
-            if (EntityTemplate.Get(grant.GrantSubjectId) is not { } resource)
-            {
-                continue;
-            }
-            // Without its amount named, a counter that simply rises leaves the player guessing where it came from.
-            FlyUpText.PlaySync(resource, grant.GrantAmount, shown++ * FlyUpStaggerMs, false);
-            if (bar.GetMarker(grant.GrantSubjectId) is { } counter && resource.Components?.Asset?.Icon?.Path is { Length: > 0 } icon)
+            if (bar.GetMarker(grant.GrantSubjectId) is { } counter && EntityTemplate.Get(grant.GrantSubjectId)?.Components?.Asset?.Icon?.Path is { Length: > 0 } icon)
             {
                 Fly(bar, grant.GrantSubjectId, icon, canvas.LocalToScreen(canvas.Rect.Center), counter.LocalToScreen(counter.Rect.Center)).WrapErrors();
             }

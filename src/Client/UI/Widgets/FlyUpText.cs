@@ -56,6 +56,22 @@ public sealed class FlyUpText : Node
 
     public static void PlaySync(EntityTemplate et, int amountGranted, int delay, bool system) => Play(et, amountGranted, delay, system).WrapErrors();
 
+    /// <summary>
+    /// Names each resource among the grants with its amount, one fly-up after another, <paramref name="staggerMs"/>
+    /// apart; a resource <paramref name="template"/> does not know is passed over.
+    /// </summary>
+    public static void PlayResourceGrants(IEnumerable<Grant> grants, Func<int, EntityTemplate?> template, int staggerMs)
+    {
+        var shown = 0;
+        foreach (var grant in grants.Where(g => g.GrantType == GrantType.ResourceGrant))
+        {
+            if (template(grant.GrantSubjectId) is { } et)
+            {
+                PlaySync(et, grant.GrantAmount, shown++ * staggerMs, false);
+            }
+        }
+    }
+
     public static async Task PlayGeneric(string text, int delay, bool system)
     {
         var flyUp = await Create(GenericFlyUp, delay, system);

@@ -182,13 +182,6 @@ public class MOTDLayoutTemplate : Node
             return;
         }
 
-        var k = 0;
-        foreach (var grant in motd.Grants.Where(g => g.GrantType == GrantType.ResourceGrant))
-        {
-            if (player.GetEntityTemplateById(grant.GrantSubjectId) is { } et)
-            {
-                FlyUpText.PlaySync(et, grant.GrantAmount, k++ * FlyUpStaggerMs, false);
-            }
-        }
+        FlyUpText.PlayResourceGrants(motd.Grants, player.GetEntityTemplateById, FlyUpStaggerMs);
     }
 }

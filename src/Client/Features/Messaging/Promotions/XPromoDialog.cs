@@ -211,14 +211,7 @@ public sealed class XPromoDialog : BaseDialog
 
         await ui.DialogCanvas.Delay(1.0, realtime: true);
         ServiceLocator.Sound?.PlayClip("CashRegister");
-        var k = 0;
-        foreach (var grant in xPromo.Grants.Where(g => g.GrantType == GrantType.ResourceGrant))
-        {
-            if (player.GetEntityTemplateById(grant.GrantSubjectId) is { } et)
-            {
-                FlyUpText.PlaySync(et, grant.GrantAmount, k++ * FlyUpStaggerMs, false);
-            }
-        }
+        FlyUpText.PlayResourceGrants(xPromo.Grants, player.GetEntityTemplateById, FlyUpStaggerMs);
 
         return true;
     }
