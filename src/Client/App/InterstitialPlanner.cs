@@ -137,16 +137,8 @@ public static class InterstitialPlanner
     public static InterstitialResult? GetStarterBundleInterstitial(string context) =>
         ServiceLocator.IapManager is { HasCompletedLoading: true } ? Paced(context, KnownETs.FeatureStarterBundlePrompt) : null;
 
-    public static InterstitialResult? GetRateApp(string context)
-    {
-        if (!RequirementManager.Current.CheckFeature(KnownETs.FeatureRateApp).Successful || !ShouldShowRateApp())
-        {
-            return null;
-        }
-
-        var prompt = AdTuningComponent.ShouldShow(KnownETs.FeatureRateApp);
-        return prompt.ShouldShow ? Wrap(prompt, context, KnownETs.FeatureRateApp, doBlur: false) : null;
-    }
+    public static InterstitialResult? GetRateApp(string context) =>
+        ShouldShowRateApp() ? Paced(context, KnownETs.FeatureRateApp, doBlur: false) : null;
 
     public static InterstitialResult? GetPrizeWheelGemsPackagePrompt(string context) => Paced(context, KnownETs.PrizeWheelGemsPackageFeature);
 
@@ -295,7 +287,7 @@ public static class InterstitialPlanner
     }
 
     /// <summary>A prompt of the game's own: its feature must be open and its pacing must allow it now.</summary>
-    static InterstitialResult? Paced(string context, int etid)
+    static InterstitialResult? Paced(string context, int etid, bool doBlur = true)
     {
         if (!RequirementManager.Current.CheckFeature(etid).Successful)
         {
@@ -303,7 +295,7 @@ public static class InterstitialPlanner
         }
 
         var prompt = AdTuningComponent.ShouldShow(etid);
-        return prompt.ShouldShow ? Wrap(prompt, context, etid) : null;
+        return prompt.ShouldShow ? Wrap(prompt, context, etid, doBlur) : null;
     }
 
     /// <summary>Our own question first; only a player who agrees is shown the system's. No chain offers it here.</summary>

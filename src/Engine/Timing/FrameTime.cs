@@ -16,6 +16,10 @@ public sealed class FrameTime
     /// <summary>Real seconds since the process started, read at the start of the frame.</summary>
     public double RealSeconds { get; private set; }
 
+    /// <summary>The real time at which the frame clock reads <paramref name="frameSeconds"/>, reckoned from the real
+    /// time this frame began.</summary>
+    internal double RealAt(double frameSeconds) => RealSeconds + (frameSeconds - Seconds);
+
     internal void Begin(double realSeconds, bool first)
     {
         DeltaSeconds = first ? 0 : (float)Math.Clamp(realSeconds - RealSeconds, 0, MaxDeltaSeconds);

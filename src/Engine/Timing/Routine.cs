@@ -97,7 +97,7 @@ public sealed class Routine
     internal double ResumesAt => _waitingFor switch
     {
         WaitForSeconds { Realtime: true } => _resumeAt,
-        WaitForSeconds => _stage.Time.RealSeconds + (_resumeAt - _stage.Time.Seconds),
+        WaitForSeconds => _stage.Time.RealAt(_resumeAt),
         _ => double.NegativeInfinity,
     };
 

@@ -62,7 +62,7 @@ public sealed class Scheduler
             {
                 return double.NegativeInfinity;
             }
-            soonest = Math.Min(soonest, waiter.Realtime ? waiter.Due : time.RealSeconds + (waiter.Due - time.Seconds));
+            soonest = Math.Min(soonest, waiter.Realtime ? waiter.Due : time.RealAt(waiter.Due));
         }
         return soonest;
     }

@@ -44,11 +44,11 @@ public abstract class Tween
     /// <summary>Completes when the tween ends for any reason.</summary>
     public Task Completion => _done.Task;
 
-    /// <summary>The length of all loops and the delay; infinite for endless loops.</summary>
     /// <summary>Frame-clock seconds until the tween first shows a change: what is left of its delay, or none once
     /// it has begun or is yet to take its start state.</summary>
     internal float SecondsToStart => _fresh || _begun ? 0 : Math.Max(0, Delay - Elapsed);
 
+    /// <summary>The length of all loops and the delay; infinite for endless loops.</summary>
     public float TotalDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
 
     internal Sequence? Parent { get; set; }
