@@ -135,16 +135,7 @@ public sealed partial class GameDriver : IAsyncDisposable
     }
 
     /// <summary>Whether the node is on screen: active, and neither it nor a parent faded out.</summary>
-    public static bool InSight(Node node)
-    {
-        var opacity = 1f;
-        for (var at = node; at is not null; at = at.Parent)
-        {
-            opacity *= at.Opacity;
-        }
-
-        return node.ActiveInHierarchy && opacity > 0;
-    }
+    public static bool InSight(Node node) => node.ActiveInHierarchy && node.OpacityInHierarchy > 0;
 
     /// <summary>Taps the middle of the named node, as a finger (or the mouse) would.</summary>
     public Task Tap(string name) => Tap(Find(name));

@@ -28,6 +28,9 @@ public partial class Node
         }
     }
 
+    /// <summary>The opacity the node is drawn with: its own times that of every group above it.</summary>
+    public float OpacityInHierarchy => Opacity * (Parent?.OpacityInHierarchy ?? 1);
+
     /// <summary>Whether the node and its subtree react to the pointer; they still block it when false.</summary>
     public bool Interactable { get => _interactable; set => Set(ref _interactable, value); }
 

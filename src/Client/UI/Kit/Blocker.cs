@@ -34,11 +34,7 @@ public class Blocker : Box, IPointerClickHandler
         {
             return;
         }
-        var opacity = 1f;
-        for (Node? node = this; node is not null; node = node.Parent)
-        {
-            opacity *= node.Opacity;
-        }
+        var opacity = OpacityInHierarchy;
         _tinted = Stage;
         _tinted?.TintSurround(this, opacity > 0 ? _dim.WithAlpha((byte)MathF.Round(_dim.Alpha * opacity)) : null);
     }
