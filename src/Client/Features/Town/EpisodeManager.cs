@@ -1,34 +1,26 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 
 /// <summary>
-/// The older, client-side episode model. It walks its configured episodes after every task completion, but
-/// nothing the player sees depends on it; the episodes of the content are the ones that play.
+/// The older, client-side episode model: nothing the player sees depends on it; the episodes of the content are
+/// the ones that play.
 /// </summary>
 public sealed class EpisodeManager
 {
     readonly EpisodesConfig _episodesConfig;
 
-    public EpisodeManager(EpisodesConfig config, TaskManager tasks)
+    public EpisodeManager(EpisodesConfig config)
     {
         _episodesConfig = config;
         GameEpisodes = config.TestMode ? [config.TestingEventConfig] : config.GameEpisodes;
-        tasks.TaskCompleted += InitEpisodeSelectionButton;
     }
 
     public IReadOnlyList<GameEpisode> GameEpisodes { get; }
 
     public bool DebugMode { get; set; }
-
-    public void InitEpisodeSelectionButton()
-    {
-        ShowEpisodeSelection();
-        IsPlayerInEpisode();
-    }
 
     /// <summary>The first configured episode whose tasks are all complete; nothing is shown or kept.</summary>
     public GameEpisode? ShowEpisodeSelection() =>

@@ -83,7 +83,7 @@ public static class TownBootstrap
         var world = new WorldManager();
         ServiceLocator.WorldManager = world;
         world.Init(tasks);
-        ServiceLocator.EpisodeManager = new EpisodeManager(new EpisodesConfig(), tasks);
+        ServiceLocator.EpisodeManager = new EpisodeManager(new EpisodesConfig());
         if (ServiceLocator.UI is { } ui)
         {
             ui.World = world;

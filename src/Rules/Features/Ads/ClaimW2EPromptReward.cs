@@ -1,6 +1,5 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Rules.Content;
-using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Model.Grants;
 using Tovaline.Rules.Simulation;
 
@@ -14,8 +13,6 @@ public sealed partial class ClaimW2EPromptReward : IPlayerCommand
 {
     public const string NoTemplate = "The watch-to-earn template has no prompt or no ad tuning";
     public const string TooSoon = "Couldn't process ad rewards: ";
-
-    static readonly Logger _log = Logger.For<ClaimW2EPromptReward>();
 
     public static PlayerCommand Create(bool didAccept, bool grantRewards) =>
         new() { ClaimW2EPromptReward = new ClaimW2EPromptReward { DidClaim = didAccept, GrantRewards = grantRewards } };
@@ -44,10 +41,6 @@ public sealed partial class ClaimW2EPromptReward : IPlayerCommand
         const int Etid = KnownETs.FeatureW2EPrompt;
         if (Refusal(player, context.CurrentTime) is { } error)
         {
-            if (error.StartsWith(TooSoon, StringComparison.Ordinal))
-            {
-                _log.Error("Player couldn't be granted rewards successfully - they claimed too soon");
-            }
             return Task.FromResult(PlayerCommandResult.Error(error));
         }
 

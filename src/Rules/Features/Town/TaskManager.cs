@@ -21,9 +21,6 @@ public sealed class TaskManager
     /// <summary>A task was completed: its template id, then the ids of the tasks that it opened.</summary>
     public event Action<int, List<int>>? OnTaskCompleted;
 
-    /// <summary>A task was completed, for listeners that need not know which.</summary>
-    public event Action? TaskCompleted;
-
     static Player Player => GameState.Player ?? throw new InvalidOperationException("No active player for the task graph");
 
     /// <summary>Builds the graph from the active player and the content; subscriptions are kept.</summary>
@@ -70,33 +67,12 @@ public sealed class TaskManager
 
     public bool IsTaskComplete(EntityTemplate taskEt) => IsTaskComplete(taskEt.EntityTemplateId);
 
-    /// <summary>Whether the task is open and the active player has its level and its items on the main board now.</summary>
-    public bool CanTaskBeCompleted(int taskEtid)
-    {
-        if (!_activeTasks.Contains(taskEtid))
-        {
-            return false;
-        }
-
-        if (!EntityTemplate.TryGet(taskEtid, out var template) || template?.Components?.Task is not { } task)
-        {
-            _log.Error("Task Etid does not exist, taskEtid: " + Text(taskEtid));
-            return false;
-        }
-
-        var player = Player;
-        var (_, missing) = TaskNeeds.Walk(player, task);
-        if (missing < 0)
-        {
-            _log.Error("totalReqCount is somehow less than 0, this shouldn't be possible, taskEtid: " + Text(taskEtid) + " - " + EntityTemplate.GetName(taskEtid));
-            return false;
-        }
-
-        return missing == 0 && player.PlayerLevel >= task.RequiredLevel;
-    }
+    /// <summary>Whether the task is open and its command would hand it in now: the level and the items on the main board.</summary>
+    public bool CanTaskBeCompleted(int taskEtid) =>
+        _activeTasks.Contains(taskEtid) && CompleteTaskCommand.Create(taskEtid, force: false).Refusal(Player, GameClock.Now) is null;
 
     /// <summary>
-    /// Completes the task through its command, then opens its dependants and raises the two events. Answers why
+    /// Completes the task through its command, then opens its dependants and raises OnTaskCompleted. Answers why
     /// nothing was completed, or none. Force skips the task's needs, not its being done.
     /// </summary>
     public async Task<string?> CompleteTask(int taskEtid, bool force)
@@ -105,7 +81,7 @@ public sealed class TaskManager
         var result = await CompleteTaskCommand.Create(taskEtid, force).Enqueue();
         if (!result.Successful)
         {
-            var why = RefusedLogText(result.ErrorMessage) + Text(taskEtid) + " - " + name;
+            var why = CompleteTaskCommand.LogText(result.ErrorMessage) + Text(taskEtid) + " - " + name;
             _log.Error(why);
             return why;
         }
@@ -133,7 +109,6 @@ public sealed class TaskManager
         _requiredForTasks.Remove(taskEtid);
         await SetAllTaskItemsDiscovered(newTaskEtids);
         OnTaskCompleted?.Invoke(taskEtid, newTaskEtids);
-        TaskCompleted?.Invoke();
         return null;
     }
 
@@ -183,14 +158,6 @@ public sealed class TaskManager
 
         await SetItemsDiscoveredCommand.Create(items).Enqueue();
     }
-
-    static string RefusedLogText(string? refusal) => refusal switch
-    {
-        CompleteTaskCommand.AlreadyCompleted => "CompleteTask: Task is already completed, taskEtid: ",
-        CompleteTaskCommand.NotActive => "CompleteTask: Task is not active, taskEtid: ",
-        CompleteTaskCommand.LevelTooLow or CompleteTaskCommand.ItemsMissing => "CompleteTask: Task does not have the required items/level to complete, taskEtid: ",
-        _ => "CompleteTask: " + refusal + ", taskEtid: ",
-    };
 
     IEnumerable<int> ActiveTasksNeeding(int itemEtid) =>
         _activeTasks.Where(id => Component(TaskTemplate(id) ?? throw MissingTask(id)).RequiredItems.Any(r => r.ItemEtid == itemEtid));

@@ -41,6 +41,14 @@ public sealed class CompleteTaskCommandTests
     }
 
     [Fact]
+    public void Needs_that_add_up_below_zero_are_refused_as_the_task_list_shows_them()
+    {
+        using var town = new TownGame(content => content[TaskA].Template.Components.Task = TaskTemplate([], [(MergeContent.F1, -1)]).Components.Task);
+        Assert.False(town.Tasks.CanTaskBeCompleted(TaskA));
+        town.Game.Refused(CompleteTaskCommand.Create(TaskA, false), CompleteTaskCommand.ItemsMissing);
+    }
+
+    [Fact]
     public void Too_low_a_level_is_refused()
     {
         using var town = new TownGame(content => content[TaskA].Template.Components.Task.RequiredLevel = 4);

@@ -16,13 +16,12 @@ public sealed class TaskGraphTests
 
         List<string> raised = [];
         town.Tasks.OnTaskCompleted += (done, opened) => raised.Add(done + ":" + string.Join(",", opened));
-        town.Tasks.TaskCompleted += () => raised.Add("done");
 
         town.Complete(TaskA, force: true);
         town.Complete(TaskD, force: true);
         town.Complete(TaskC, force: true);
 
-        Assert.Equal([TaskA + ":" + TaskB, "done", TaskD + ":" + TaskC, "done", TaskC + ":", "done"], raised);
+        Assert.Equal([TaskA + ":" + TaskB, TaskD + ":" + TaskC, TaskC + ":"], raised);
         Assert.Equal([TaskB], town.Tasks.GetActiveTasks());
         Assert.Equal([TaskA, TaskD, TaskC], town.Player.CompletedTasks);
 

@@ -159,6 +159,10 @@ public sealed class BoardBalloon(Node board, Func<bool> isBoardCovered, Func<boo
         if (!claim.Successful)
         {
             GameController.Log.Error("The balloon's reward was refused: " + claim.ErrorMessage);
+            if (claim.ErrorMessage.StartsWith(ClaimW2EPromptReward.TooSoon, StringComparison.Ordinal))
+            {
+                GameController.Log.Error("Player couldn't be granted rewards successfully - they claimed too soon");
+            }
             await ClaimW2EPromptReward.Create(didAccept: true, grantRewards: false).Enqueue();
             refused(claim.ErrorMessage);
             return 0;
