@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Tovaline.Backend;
 using Tovaline.Client.App;
-using Tovaline.Client.Online;
+using Tovaline.Client.Features.Teams;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Input;
@@ -22,7 +22,7 @@ public sealed partial class GameDriver : IAsyncDisposable
 {
     private readonly GameDriverOptions _options;
     private readonly bool _ownsDataDir;
-    private readonly RequestsInFlight _requests = new(() => ServiceLocator.Social?.ChatService?.Client?.PendingRequestIds ?? []);
+    private readonly RequestsInFlight _requests = new(() => ServiceLocator.ChatService?.Client?.PendingRequestIds ?? []);
     private HeadlessHost _host;
     private ClientApp _app;
 

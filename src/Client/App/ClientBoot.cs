@@ -2,6 +2,7 @@ using Tovaline.Client.App.Boot;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization.Boot;
 using Tovaline.Client.Online.Analytics;
@@ -30,6 +31,7 @@ public sealed class ClientBoot : IBootComposition
         new AdvertisingInitDependencyAction(),
         new LogPlayerStateDependencyAction(),
         new SocialInitDependencyAction(),
+        new TeamsInitDependencyAction(),
         new GameInitDependencyAction(),
         .. ClientDevice.WordMode ? WordBoot.Steps() : [],
     ];

@@ -23,6 +23,7 @@ public static class ServiceSlots
     static SocialManager? _social;
     static IGameLeaderboardManager? _gameLeaderboard;
     static ImageCache? _imageCache;
+    static IChatConnectionStatus? _chatStatus;
 
     static ServiceSlots() => StaticState.Register(Reset);
 
@@ -70,6 +71,13 @@ public static class ServiceSlots
             get => _imageCache;
             set => _imageCache = value;
         }
+
+        /// <summary>The chat connection as the settings show it, filled with the teams' chat client.</summary>
+        public static IChatConnectionStatus? ChatStatus
+        {
+            get => _chatStatus;
+            set => _chatStatus = value;
+        }
     }
 
     static void Reset()
@@ -84,5 +92,6 @@ public static class ServiceSlots
         _social = null;
         _gameLeaderboard = null;
         _imageCache = null;
+        _chatStatus = null;
     }
 }

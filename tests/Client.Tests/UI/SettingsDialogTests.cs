@@ -34,7 +34,7 @@ public sealed class SettingsDialogTests
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Online: true, Developer: true));
         await game.Booted();
-        await game.Until(() => ServiceLocator.Social?.ChatService?.LastLatencyReading is not null, maxSeconds: 20);
+        await game.Until(() => ServiceLocator.ChatStatus?.LastLatencyReading is not null, maxSeconds: 20);
         _ = game.Begin(() => SettingsDialog.Display());
         await game.Until(() => ServiceLocator.UI!.TopDialog is SettingsDialog);
         var settings = (SettingsDialog)ServiceLocator.UI!.TopDialog!;

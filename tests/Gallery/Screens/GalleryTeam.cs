@@ -38,6 +38,9 @@ public static class GalleryTeam
         var raw = (IDictionary<string, object?>)Json.Deserialize(Answer().ToJsonString())!;
         var result = new InitSocialResult { Successful = true, RawResponse = raw, Me = PlayerProfile.Parse((IDictionary<string, object?>)raw["CurrentPlayer"]!) };
         social.Start(result, ServiceLocator.Time!).WrapErrors();
+        var clients = TeamClients.Start(social, ServiceLocator.Time!);
+        ServiceLocator.TeamService = clients.Result.Teams;
+        ServiceLocator.ChatService = clients.Result.Chat;
         foreach (var (id, index) in _mates.Select((id, index) => (id, index + 1)))
         {
             social.Profiles.Add(PlayerProfile.Parse((IDictionary<string, object?>)Json.Deserialize(Profile(id, _names[index], 900 * index).ToJsonString())!)!);
@@ -46,11 +49,9 @@ public static class GalleryTeam
         social.Profiles.Add(result.Me!);
         var teams = new GameTeamManager();
         ServiceLocator.GameTeams = teams;
-        var chat = new GameChatManager();
-        ServiceLocator.GameChat = chat;
         var joined = new ChatRoomJoinResultMessage();
         joined.Parse(JoinResult().ToJsonString());
-        social.ChatService!.ProcessJoinResult(joined);
+        ServiceLocator.ChatService!.ProcessJoinResult(joined);
     }
 
     /// <summary>Another team, as a search answers it.</summary>

@@ -28,6 +28,7 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
     [
         BootSteps.IdentifyPlayer,
         BootSteps.SocialInit,
+        BootSteps.TeamsInit,
         BootSteps.LocalizationInit,
         BootSteps.FontsInit,
         BootSteps.GameInit,

@@ -4,8 +4,6 @@ using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Features.Leaderboards;
-using Tovaline.Client.Features.Teams;
-using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
@@ -18,8 +16,8 @@ using Tovaline.Rules.Core.Tasks;
 namespace Tovaline.Client.App.Boot;
 
 /// <summary>
-/// Starts the social layer (offline unless the run was started online) and the game's managers of events, teams
-/// and chat. Online, the profile screens show the player's profile from the social service; the feature bar opens the leaderboards either way.
+/// Starts the social layer (offline unless the run was started online) and the game's manager of events; the
+/// teams start theirs in a step of their own. Online, the profile screens show the player's profile from the social service; the feature bar opens the leaderboards either way.
 /// </summary>
 public sealed class SocialInitDependencyAction : BaseDependencyAction
 {
@@ -79,12 +77,6 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
         var events = new GameEventManager(await EventManager.For(social, result, ServiceLocator.Time!));
         ServiceLocator.Events = events;
         events.Init();
-        var teams = new GameTeamManager();
-        ServiceLocator.GameTeams = teams;
-        teams.Init();
-        var chat = new GameChatManager();
-        ServiceLocator.GameChat = chat;
-        chat.Init();
         OnComplete();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Online;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 
@@ -33,7 +32,7 @@ public sealed class ChatMessageMine : ChatTextMessage
         else if (record is { Pending: true })
         {
             // With the connection down the message waits, and goes by itself once the game is back online.
-            SentOnLabel.Text = Loc.Alize(ServiceLocator.Social?.ChatService is { IsConnected: false } ? "guild_chat_message_waiting" : "guild_chat_message_sending");
+            SentOnLabel.Text = Loc.Alize(ServiceLocator.ChatService is { IsConnected: false } ? "guild_chat_message_waiting" : "guild_chat_message_sending");
         }
     }
 
@@ -46,6 +45,6 @@ public sealed class ChatMessageMine : ChatTextMessage
 
         (record.Failed, record.Pending) = (false, true);
         UpdateTimeStamp();
-        ServiceLocator.Social?.ChatService?.SendAgain(record.UniqueId);
+        ServiceLocator.ChatService?.SendAgain(record.UniqueId);
     }
 }

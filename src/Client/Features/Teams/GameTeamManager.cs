@@ -45,7 +45,7 @@ public sealed class GameTeamManager : IUpdateable
 
     public event Action<TeamMember, TeamMemberRequest, List<RequestClicker>>? OnNewRequestClickers;
 
-    public TeamManager? Service => ServiceLocator.Social?.TeamService;
+    public TeamManager? Service => ServiceLocator.TeamService;
 
     public bool Enabled => Service?.Enabled ?? false;
 

@@ -150,26 +150,22 @@ public sealed class TeamChatView : Node
     {
         ContainingDialog = dialog;
         ChatContents.Init();
-        if (ServiceLocator.GameChat is { } chat && ServiceLocator.GameTeams is { } teams && !_subscribed)
+        if (ServiceLocator.ChatService is { } chat && ServiceLocator.GameTeams is { } teams && !_subscribed)
         {
             chat.OnChatRoomLoaded += OnChatRoomLoaded;
             chat.OnChatRoomLeft += OnChatRoomLeft;
+            chat.Outbox.OnChanged += OnOutboxChanged;
+            chat.OnConnectionChanged += UpdateOnlineMembers;
+            chat.OnChatRoomJoinFailed += OnChatRoomJoinFailed;
             teams.OnCurrentTeamUpdated += OnCurrentTeamUpdated;
             teams.OnNewRequestClickers += HandleNewRequestClickers;
             teams.OnNewRequestPosted += HandleNewRequest;
-            if (ServiceLocator.Social?.ChatService is { } service)
-            {
-                service.Outbox.OnChanged += OnOutboxChanged;
-                service.OnConnectionChanged += UpdateOnlineMembers;
-                service.OnChatRoomJoinFailed += OnChatRoomJoinFailed;
-            }
-
             _subscribed = true;
         }
 
         OnlineMemberCountLabel.Text = "-";
         UpdateRequestButton();
-        if (ServiceLocator.GameChat?.TeamChat is { } room)
+        if (ServiceLocator.ChatService?.TeamRoom is { } room)
         {
             Watch(room);
             ReloadChatFromTeamRoom().WrapErrors();
@@ -391,7 +387,7 @@ public sealed class TeamChatView : Node
             return;
         }
 
-        if (ServiceLocator.GameChat is not { } chat)
+        if (ServiceLocator.ChatService is not { } chat)
         {
             return;
         }
@@ -422,20 +418,16 @@ public sealed class TeamChatView : Node
 
     protected override void OnDestroy()
     {
-        if (_subscribed && ServiceLocator.GameChat is { } chat && ServiceLocator.GameTeams is { } teams)
+        if (_subscribed && ServiceLocator.ChatService is { } chat && ServiceLocator.GameTeams is { } teams)
         {
             chat.OnChatRoomLoaded -= OnChatRoomLoaded;
             chat.OnChatRoomLeft -= OnChatRoomLeft;
+            chat.Outbox.OnChanged -= OnOutboxChanged;
+            chat.OnConnectionChanged -= UpdateOnlineMembers;
+            chat.OnChatRoomJoinFailed -= OnChatRoomJoinFailed;
             teams.OnCurrentTeamUpdated -= OnCurrentTeamUpdated;
             teams.OnNewRequestClickers -= HandleNewRequestClickers;
             teams.OnNewRequestPosted -= HandleNewRequest;
-            if (ServiceLocator.Social?.ChatService is { } service)
-            {
-                service.Outbox.OnChanged -= OnOutboxChanged;
-                service.OnConnectionChanged -= UpdateOnlineMembers;
-                service.OnChatRoomJoinFailed -= OnChatRoomJoinFailed;
-            }
-
             _subscribed = false;
         }
 
@@ -477,7 +469,7 @@ public sealed class TeamChatView : Node
     }
 
     /// <summary>The chat has lost the service, as its header says.</summary>
-    public static bool Offline => ServiceLocator.Social?.ChatService is { Enabled: true, IsConnected: false };
+    public static bool Offline => ServiceLocator.ChatService is { Enabled: true, IsConnected: false };
 
     /// <summary>Ask, or wait, saying for how long; ticked once a second so that the button comes back by itself.</summary>
     void UpdateRequestButton()
@@ -508,7 +500,7 @@ public sealed class TeamChatView : Node
     /// <summary>A join of the team's room that failed takes the cover away and says so, rather than loading for ever.</summary>
     void OnChatRoomJoinFailed(string roomId)
     {
-        if (TeamRoom is not null || roomId != ServiceLocator.Social?.TeamService?.TeamRoomId)
+        if (TeamRoom is not null || roomId != ServiceLocator.TeamService?.TeamRoomId)
         {
             return;
         }
@@ -768,7 +760,7 @@ public sealed class TeamChatView : Node
 
     /// <summary>The player's messages for the room that the outbox still holds, as rows that say so.</summary>
     IEnumerable<ChatItemData> PendingItems(ChatRoom room) =>
-        (ServiceLocator.Social?.ChatService?.Outbox.Pending ?? [])
+        (ServiceLocator.ChatService?.Outbox.Pending ?? [])
             .Where(pending => pending.Room == room.RoomId && !room.LoadedMessages.Any(message => message.UniqueId == pending.UniqueId))
             .Select(pending => new ChatItemData
             {
@@ -786,7 +778,7 @@ public sealed class TeamChatView : Node
     /// <summary>A message written, failed or sent again: its row shows it at once, and says how it stands.</summary>
     void OnOutboxChanged()
     {
-        if (_isReloading || IsDestroyed || TeamRoom is not { } room || ServiceLocator.Social?.ChatService is not { } service)
+        if (_isReloading || IsDestroyed || TeamRoom is not { } room || ServiceLocator.ChatService is not { } service)
         {
             return;
         }

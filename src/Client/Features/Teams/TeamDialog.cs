@@ -66,7 +66,7 @@ public sealed partial class TeamDialog : AnswerDialog
         TabButtons.OnActiveTabChanged = OnActiveTabChanged;
         _currTeam = MyTeam;
         string initialTab;
-        if (MyTeam is not null && ServiceLocator.GameChat?.Enabled == true)
+        if (MyTeam is not null && ServiceLocator.ChatService?.Enabled == true)
         {
             ChatTab.Active = true;
             TeamChat.Init(this);

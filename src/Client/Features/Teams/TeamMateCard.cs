@@ -15,7 +15,7 @@ namespace Tovaline.Client.Features.Teams;
 public static class TeamMateCard
 {
     public static UIProfile Facts(PlayerProfile profile) =>
-        SocialProfileService.ForScreens(profile, ServiceLocator.GameChat?.TeamChat?.IsPlayerOnline(profile.PlayerId) == true);
+        SocialProfileService.ForScreens(profile, ServiceLocator.ChatService?.TeamRoom?.IsPlayerOnline(profile.PlayerId) == true);
 
     /// <summary>The member's newest profile from the service, or none when it cannot be had.</summary>
     public static async Task<PlayerProfile?> Newest(long playerId)

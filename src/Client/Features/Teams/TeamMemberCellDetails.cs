@@ -132,7 +132,7 @@ public sealed class TeamMemberCellDetails : Component
 
     void CheckOnline()
     {
-        var online = ServiceLocator.GameChat?.TeamChat?.IsPlayerOnline(_currPid) == true;
+        var online = ServiceLocator.ChatService?.TeamRoom?.IsPlayerOnline(_currPid) == true;
         if (OnlineBadge.Active != online)
         {
             OnlineBadge.Active = online;

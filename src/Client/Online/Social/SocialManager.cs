@@ -1,10 +1,7 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Teams.Chat;
-using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Online.Social.Commands;
 using Tovaline.Client.Online.Social.Matches;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 
@@ -13,17 +10,21 @@ namespace Tovaline.Client.Online.Social;
 /// <summary>
 /// The root of the social layer and the one road of its commands. Offline it sends nothing: the player gets the
 /// offline profile and every part is created disabled. Online it posts one "Init" and hands the answer to each
-/// part in a fixed order; each reads its own block and disables itself when the block is missing or bad.
+/// part in a fixed order; each reads its own block and disables itself when the block is missing or bad. The
+/// features that have clients of their own (teams and chat, events, leaderboards) start them from
+/// <see cref="StartAnswer"/> once this has started.
 /// </summary>
 public sealed class SocialManager
 {
     const string ServicePath = "/Social";
     const string SignatureHeader = "Session-Id";
 
-    string _gameSessionToken = "";
     string _userAccountSessionToken = "";
 
     public bool IsOffline { get; private set; }
+
+    /// <summary>The game session that signs the requests, and that the chat socket opens with.</summary>
+    public string GameSessionToken { get; private set; } = "";
 
     public string Language { get; private set; } = "";
 
@@ -47,9 +48,8 @@ public sealed class SocialManager
 
     public FriendManager Friends { get; private set; } = new();
 
-    public ChatManager? ChatService { get; private set; }
-
-    public TeamManager? TeamService { get; private set; }
+    /// <summary>The answer of the start that went through, which the features read their own blocks from; none offline.</summary>
+    public InitSocialResult? StartAnswer { get; private set; }
 
     /// <summary>None offline.</summary>
     public MatchManager? Matches { get; private set; }
@@ -69,13 +69,11 @@ public sealed class SocialManager
         bool offLineMode)
     {
         (IsOffline, TimeProvider, AppId, AppVersion, DeviceId) = (offLineMode, timeProvider, appId, appVersion, deviceId);
-        (_gameSessionToken, _userAccountSessionToken, Language, IsSimulatorBuild) = (gameSessionToken, userAccountSessionToken, deviceLanguage, isSimulatorBuild);
+        (GameSessionToken, _userAccountSessionToken, Language, IsSimulatorBuild) = (gameSessionToken, userAccountSessionToken, deviceLanguage, isSimulatorBuild);
         if (offLineMode)
         {
             var offline = new InitSocialResult { Successful = true, ErrorCode = SocialErrorCodes.OK, Me = PlayerProfile.CreateOfflinePlayer() };
             Profiles.InitDisabled(this, offline);
-            (TeamService = new TeamManager()).InitDisabled(this);
-            (ChatService = new ChatManager()).InitDisabled();
             PushNotifs.InitDisabled(this);
             Friends.InitDisabled(this);
             return offline;
@@ -94,7 +92,7 @@ public sealed class SocialManager
     /// <summary>Hands a successful init answer to the sub-managers, in the order they depend on each other.</summary>
     public async Task Start(InitSocialResult result, ITimeProvider timeProvider)
     {
-        TimeProvider = timeProvider;
+        (TimeProvider, StartAnswer) = (timeProvider, result);
         Profiles.Init(this, result);
         ProfileImageCache = new ProfileImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
         ProfileImageCache.Init(this);
@@ -103,10 +101,6 @@ public sealed class SocialManager
         Friends.Init(this, result.Friends);
         SocialNetworks = new SocialNetworkManager();
         await SocialNetworks.Init(this, IsSimulatorBuild);
-        TeamService = new TeamManager();
-        await TeamService.Init(this, result, timeProvider);
-        ChatService = new ChatManager();
-        ChatService.Init(this, _gameSessionToken, result, timeProvider).WrapErrors();
         Matches = new MatchManager();
         await Matches.Init(this, result, timeProvider);
     }
@@ -144,7 +138,7 @@ public sealed class SocialManager
     /// <summary>Stamps the session on the command and posts it, signed, to the social service.</summary>
     public Task<CommandResult> PostCommand(IdentifiedCommand command)
     {
-        command.Identify(new ServiceIdentity(DeviceId, AppId, AppVersion, _gameSessionToken, _userAccountSessionToken), Language);
+        command.Identify(new ServiceIdentity(DeviceId, AppId, AppVersion, GameSessionToken, _userAccountSessionToken), Language);
         return ServiceClient.Post(ServicePath, command, body => new Dictionary<string, string> { [SignatureHeader] = HashBody(body) });
     }
 

@@ -219,7 +219,7 @@ public sealed partial class SettingsDialog : AnswerDialog
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
-        if (GameConstants.IsReleaseBuild || ServiceLocator.Social?.ChatService is not { LastLatencyReading: { } latency } chat)
+        if (GameConstants.IsReleaseBuild || ServiceLocator.ChatStatus is not { LastLatencyReading: { } latency } chat)
         {
             if (ChatDebugSection.Active)
             {

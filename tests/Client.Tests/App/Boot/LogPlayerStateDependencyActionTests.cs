@@ -1,6 +1,6 @@
 using Tovaline.Client.App;
+using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Service;
-using Tovaline.Client.Online;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Simulation;
@@ -16,7 +16,7 @@ public sealed class LogPlayerStateDependencyActionTests
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Online: true));
         await game.Booted();
-        var teams = ServiceLocator.Social!.TeamService!;
+        var teams = ServiceLocator.TeamService!;
         Assert.Equal(0, await game.Finished(game.Begin(() => teams.CreateTeam("Dune Larks", 10, teams.EmblemOptions[0], TeamJoinPolicy.TeamPolicyOpen, 0, 1))));
 
         // The next start falls on a day not yet reported.

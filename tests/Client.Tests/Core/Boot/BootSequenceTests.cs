@@ -46,7 +46,7 @@ public sealed class BootSequenceTests
         Assert.True(ServiceLocator.Social is { IsOffline: true, Profiles.Me.ScreenName: PlayerProfile.OfflineScreenName });
         Assert.IsType<GameEventManager>(ServiceLocator.Events);
         Assert.NotNull(ServiceLocator.GameTeams);
-        Assert.NotNull(ServiceLocator.GameChat);
+        Assert.NotNull(ServiceLocator.ChatService);
         Assert.NotNull(ServiceLocator.ProductCatalog);
         await game.Until(() => screen.MainLogo.AnchoredPosition == new System.Numerics.Vector2(0, 200));
 

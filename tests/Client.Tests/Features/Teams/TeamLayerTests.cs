@@ -40,8 +40,8 @@ public sealed class TeamLayerTests
     {
         await using var harness = await BackendHarness.Start();
         using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
-        var teams = alice.Social.TeamService!;
-        var chat = alice.Social.ChatService!;
+        var teams = alice.TeamService!;
+        var chat = alice.ChatService!;
         var me = alice.Social.Profiles.Me!.PlayerId;
         var left = new List<string>();
         chat.OnChatRoomLeft += room => left.Add(room.RoomId);
@@ -76,10 +76,10 @@ public sealed class TeamLayerTests
              "ReceiverPayload":"{}","ClickerMax":3,"Clickers":[{"PlayerId":5,"ClickedOn":1}]}
             """)!));
 
-        var first = await alice.Social.TeamService!.ClaimRequest(request, 5, "");
+        var first = await alice.TeamService!.ClaimRequest(request, 5, "");
         var sent = harness.Requests.Paths.Count;
-        var second = await alice.Social.TeamService.ClaimRequest(request, 5, "");
-        var unknown = await alice.Social.TeamService.ClaimRequest(request, 6, "");
+        var second = await alice.TeamService.ClaimRequest(request, 5, "");
+        var unknown = await alice.TeamService.ClaimRequest(request, 6, "");
 
         Assert.False(first!.Successful);
         Assert.False(request.Clickers[5].Claimed);

@@ -4,7 +4,6 @@ using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.Tests.Online.Social;
 using Tovaline.Client.UI.Dialogs;
@@ -161,9 +160,9 @@ public sealed class TeamPlayTests
     /// <summary>The peer finds the game's team by <paramref name="search"/> and joins it, until its chat sits in the team's room.</summary>
     static async Task JoinFromPeer(GameDriver game, SocialPlayer peer, string search)
     {
-        var found = await OnGame(game, () => peer.Social.TeamService!.DoSearch(search, 100, 0));
-        Assert.True(await OnGame(game, () => peer.Social.TeamService!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
-        await Wait(game, () => peer.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team) is not null, "the peer in the team room");
+        var found = await OnGame(game, () => peer.TeamService!.DoSearch(search, 100, 0));
+        Assert.True(await OnGame(game, () => peer.TeamService!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
+        await Wait(game, () => peer.ChatService!.GetFirstRoomByType(ChatRoomType.Team) is not null, "the peer in the team room");
     }
 
     /// <summary>
@@ -202,7 +201,7 @@ public sealed class TeamPlayTests
         using var bob = await FoundAndLetPeerJoin(game, "Chatty Gulls", "chatty");
         // A team record that comes while the room is being joined joins it once more, and that join's room takes
         // the place of the first: the room is looked up each time.
-        ChatRoom BobsRoom() => bob.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!;
+        ChatRoom BobsRoom() => bob.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!;
         var view = await TeamRoom(game);
 
         const string Typed = "héllo <b>мир</b>";
@@ -247,13 +246,13 @@ public sealed class TeamPlayTests
 
         var coins = game.Player.Coins;
         await game.Tap("AskHelp");
-        await Wait(game, () => bob.Social.TeamService!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
+        await Wait(game, () => bob.TeamService!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
         await Wait(game, () => game.Has("AskHelpWait"), "the wait after the asking");
         var refused = await Teams.PostTeamRequest("CoinRequest");
         Assert.False(refused!.Successful);
 
-        var request = bob.Social.TeamService!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
-        var helped = await OnGame(game, () => bob.Social.TeamService.ClickRequest(bob.Social.TeamService.MyTeam.GetMember(game.Player.Id)!, request, ""));
+        var request = bob.TeamService!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
+        var helped = await OnGame(game, () => bob.TeamService.ClickRequest(bob.TeamService.MyTeam.GetMember(game.Player.Id)!, request, ""));
         // The helper's game books what the service signed for it.
         Assert.Equal(helped!.Signature, Rules.Features.Teams.TeamRewardBooking.Digest(helped.ClickerPayload, request.UniqueId, game.Player.Id, bob.Social.Profiles.Me!.PlayerId));
         await Wait(game, () => game.FindAll<BaseChatMessage>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.ChatItemType == ChatItemType.ClickerMessage), "the helper's row");
@@ -308,7 +307,7 @@ public sealed class TeamPlayTests
         await using var game = await StartOnline();
         using var bob = await FoundAndLetPeerJoin(game, "Helpful Terns", "helpful");
         var view = await TeamRoom(game);
-        Assert.True((await OnGame(game, () => bob.Social.TeamService!.CreateRequest("CoinRequest", "")))!.Successful);
+        Assert.True((await OnGame(game, () => bob.TeamService!.CreateRequest("CoinRequest", "")))!.Successful);
         await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
         var row = game.FindAll<ChatMessageOtherRequest>().Single(row => row.ActiveInHierarchy);
         Assert.Matches("^0/[0-9]+$", row.FillBar.Caption);
@@ -362,9 +361,9 @@ public sealed class TeamPlayTests
         Assert.True(game.Find("AskHelp").ActiveInHierarchy);
         network.Failing = null;
         await game.Tap("AskHelp");
-        await Wait(game, () => bob.Social.TeamService!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
-        var request = bob.Social.TeamService!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
-        Assert.NotNull(await OnGame(game, () => bob.Social.TeamService.ClickRequest(bob.Social.TeamService.MyTeam.GetMember(game.Player.Id)!, request, "")));
+        await Wait(game, () => bob.TeamService!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
+        var request = bob.TeamService!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
+        Assert.NotNull(await OnGame(game, () => bob.TeamService.ClickRequest(bob.TeamService.MyTeam.GetMember(game.Player.Id)!, request, "")));
         await Wait(game, () => game.FindAll<ChatMessageClicker>().Any(row => row.ActiveInHierarchy && row.ClaimButton.ActiveInHierarchy), "the helper's row");
         var row = game.FindAll<ChatMessageClicker>().Single(row => row.ActiveInHierarchy);
         var coins = game.Player.Coins;
@@ -401,7 +400,7 @@ public sealed class TeamPlayTests
         // The record that names the new member is held back, so the news of the member's request comes first.
         refreshes.Holding = true;
         await JoinFromPeer(game, bob, "larks");
-        Assert.True((await OnGame(game, () => bob.Social.TeamService!.CreateRequest("CoinRequest", "")))!.Successful);
+        Assert.True((await OnGame(game, () => bob.TeamService!.CreateRequest("CoinRequest", "")))!.Successful);
         await Wait(game, () => Volatile.Read(ref unknownPoster) > 0, "the request's news before the poster's joining");
         Assert.Null(Teams.MyTeam!.GetMember(bob.Social.Profiles.Me!.PlayerId));
         refreshes.Release();
@@ -452,7 +451,7 @@ public sealed class TeamPlayTests
             await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_nothing_to_see")), "the word why " + blank + " was not sent");
             await game.Skip(2);
             Assert.Equal((messages, ""), (view.CurrentData.Count(item => item.IsMessage), view.PartialTextBuffer));
-            Assert.Empty(ServiceLocator.Social!.ChatService!.Outbox.Pending);
+            Assert.Empty(ServiceLocator.ChatService!.Outbox.Pending);
         }
 
         // Letters typed on the chat before its write line is tapped open the keyboard with them, none lost.
@@ -486,20 +485,20 @@ public sealed class TeamPlayTests
         await Wait(game, () => view.CurrentData.Any(item => item.ChatItemType == ChatItemType.TeamUpdate), "the news of the peer's joining");
         await game.Skip(1);
 
-        var chat = ServiceLocator.Social!.ChatService!;
+        var chat = ServiceLocator.ChatService!;
         game.Begin(() => chat.LeaveChatRoom(view.TeamRoom!.RoomId));
         await Wait(game, () => view.TeamRoom is null, "the room left");
         await Write(game, "still here");
         await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_waits_for_room")), "the word that it waits for the room");
         // The peer writes while the player's message waits: the service has the peer's first, and so must both lists.
-        var bobsRoom = bob.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!;
+        var bobsRoom = bob.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!;
         game.Begin(() => bobsRoom.SendUserMessage("meanwhile"));
         await Wait(game, () => Copies(bobsRoom, "meanwhile") == 1, "the peer's message in the room");
 
         // The next team record joins the room again (the news of the peer's joining may bring one first), and the
         // join sends what waited.
         Assert.True(await OnGame(game, () => Teams.Service!.RefreshMyTeam()));
-        await Wait(game, () => Copies(bob.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!, "still here") == 1 && view.CurrentData.Any(item => item.ItemText == "still here" && !item.Pending), "the message on both sides");
+        await Wait(game, () => Copies(bob.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!, "still here") == 1 && view.CurrentData.Any(item => item.ItemText == "still here" && !item.Pending), "the message on both sides");
         await game.Skip(2);
         Assert.Single(view.CurrentData, item => item.ItemText == "still here");
         Assert.Empty(chat.Outbox.Pending);
@@ -525,8 +524,8 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         await Found(game, "Quick Answers");
-        await Wait(game, () => ServiceLocator.Social!.ChatService!.IsConnected, "the chat connection");
-        var client = ServiceLocator.Social!.ChatService!.Client!;
+        await Wait(game, () => ServiceLocator.ChatService!.IsConnected, "the chat connection");
+        var client = ServiceLocator.ChatService!.Client!;
         var reply = await OnGame(game, () => client.PostRequest(new UnknownChatCommand()));
         var refused = Assert.IsType<CommandRefusedMessage>(reply);
         Assert.Equal(("Juggle", false), (refused.CommandType, refused.TimedOut));
@@ -541,7 +540,7 @@ public sealed class TeamPlayTests
         await using var game = await StartOnline();
         await Found(game, "Quiet Coves");
         var view = await TeamRoom(game);
-        var chat = ServiceLocator.Social!.ChatService!;
+        var chat = ServiceLocator.ChatService!;
         var before = view.TeamRoom!;
 
         // The socket opened again and the room is being joined anew when one of its messages comes in: the
@@ -574,7 +573,7 @@ public sealed class TeamPlayTests
         await using var game = await StartOnline();
         await Found(game, "Bright Inlet");
         var view = await TeamRoom(game);
-        var chat = ServiceLocator.Social!.ChatService!;
+        var chat = ServiceLocator.ChatService!;
         var before = view.TeamRoom!;
 
         // After a reconnection a team mate's socket joins the room between the moment the service counts who is
@@ -600,7 +599,7 @@ public sealed class TeamPlayTests
         await using var game = await StartOnline();
         await Found(game, "Old Tides");
         var view = await TeamRoom(game);
-        var chat = ServiceLocator.Social!.ChatService!;
+        var chat = ServiceLocator.ChatService!;
         var before = view.TeamRoom!;
         var written = (long)ServiceLocator.Time!.GetGameTime().ToUnixTime() - 600;
 
@@ -648,16 +647,16 @@ public sealed class TeamPlayTests
         await Found(game, TeamName, approval: true);
         Assert.Equal(Client.Features.Teams.Service.TeamJoinPolicy.TeamPolicyApproval, Teams.MyTeam!.JoinPolicy);
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        var found = await OnGame(game, () => bob.Social.TeamService!.DoSearch("keepers", 100, 0));
-        Assert.True(await OnGame(game, () => bob.Social.TeamService!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
-        Assert.Null(bob.Social.TeamService!.MyTeam);
+        var found = await OnGame(game, () => bob.TeamService!.DoSearch("keepers", 100, 0));
+        Assert.True(await OnGame(game, () => bob.TeamService!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
+        Assert.Null(bob.TeamService!.MyTeam);
 
         // The founder's badge counts the applicant as soon as the service says so.
         await Wait(game, () => game.Find<TeamHUDButton>().BadgeGO.ActiveInHierarchy && game.Find<TeamHUDButton>().BadgeValue.Text == "1", "the applicant on the badge");
         await game.Tap("Tab_Requests");
         await Wait(game, () => game.Has("Approve"), "the applicant's row");
         await game.Tap(game.FindAll<Node>("Approve").First(node => node.ActiveInHierarchy));
-        await Wait(game, () => bob.Social.TeamService.MyTeam is not null && bob.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team) is not null, "the approved member in the team and its chat");
+        await Wait(game, () => bob.TeamService.MyTeam is not null && bob.ChatService!.GetFirstRoomByType(ChatRoomType.Team) is not null, "the approved member in the team and its chat");
 
         await game.Tap("Tab_MyTeam");
         await game.Tap("Info");
@@ -691,7 +690,7 @@ public sealed class TeamPlayTests
         Assert.EndsWith(" of " + TeamName + ".", RichText.Plain(body), StringComparison.Ordinal);
         Assert.DoesNotContain(RichText.Parse(body), run => run.Bold);
         await game.Tap(game.Find<ConfirmDialog>().OKButton);
-        await Wait(game, () => Teams.MyTeam!.Roster.Count == 1 && bob.Social.TeamService.MyTeam is null, "the kicked member out of the team");
+        await Wait(game, () => Teams.MyTeam!.Roster.Count == 1 && bob.TeamService.MyTeam is null, "the kicked member out of the team");
 
         // The team's chat says who joined and who was removed, once each, in the player's language.
         var view = game.Find<TeamChatView>();
@@ -706,7 +705,7 @@ public sealed class TeamPlayTests
 
     /// <summary>The peer founds an open team of its own through the service.</summary>
     static async Task FoundFromPeer(GameDriver game, SocialPlayer peer, string name) =>
-        Assert.Equal(0, await OnGame(game, () => peer.Social.TeamService!.CreateTeam(name, 10, "Shell", Client.Features.Teams.Service.TeamJoinPolicy.TeamPolicyOpen, 0, 3)));
+        Assert.Equal(0, await OnGame(game, () => peer.TeamService!.CreateTeam(name, 10, "Shell", Client.Features.Teams.Service.TeamJoinPolicy.TeamPolicyOpen, 0, 3)));
 
     /// <summary>Finds a team on the search tab of the open team dialog and joins it, until its chat room is joined.</summary>
     static async Task JoinThroughSearch(GameDriver game, string name)
@@ -716,7 +715,7 @@ public sealed class TeamPlayTests
         await game.Tap("Search");
         await Wait(game, () => game.Has("Join"), "the team in the search results");
         await game.Tap(game.FindAll<Node>("Join").First(node => node.ActiveInHierarchy));
-        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == name && ServiceLocator.Social!.ChatService!.GetFirstRoomByType(ChatRoomType.Team) is not null
+        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == name && ServiceLocator.ChatService!.GetFirstRoomByType(ChatRoomType.Team) is not null
             && OneDialogOpen(game) && !game.Has("LoadingScreen"), "the joined team and its room");
     }
 
@@ -739,7 +738,7 @@ public sealed class TeamPlayTests
             var view = await TeamRoom(game);
 
             await backend.DisposeAsync();
-            await Wait(game, () => !ServiceLocator.Social!.ChatService!.IsConnected, "the dropped chat connection");
+            await Wait(game, () => !ServiceLocator.ChatService!.IsConnected, "the dropped chat connection");
             const string Typed = "héllo <b>мир</b>";
             await Write(game, Typed);
             await game.Skip(2);
@@ -752,14 +751,14 @@ public sealed class TeamPlayTests
             Assert.Equal(Loc.Alize("guild_chat_offline"), view.OnlineMemberCountLabel.Text);
 
             backend = await LocalBackend.StartAsync(folder, port, TestContext.Current.CancellationToken);
-            await Wait(game, () => bob.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team) is { } room && Copies(room, Typed) > 0
+            await Wait(game, () => bob.ChatService!.GetFirstRoomByType(ChatRoomType.Team) is { } room && Copies(room, Typed) > 0
                 && view.CurrentData.Any(item => item.ItemText == Typed), "the message on both sides after the outage");
             // Both sockets joined their room again; whatever history and echo bring, the message is there once.
             await game.Skip(15);
-            Assert.Equal(1, Copies(bob.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
+            Assert.Equal(1, Copies(bob.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
             var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
             Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.ChatItemType, mine.Pending));
-            Assert.Empty(ServiceLocator.Social!.ChatService!.Outbox.Pending);
+            Assert.Empty(ServiceLocator.ChatService!.Outbox.Pending);
             // Both players are back in the room, and the chat header counts them both, its own player too.
             await Wait(game, () => view.OnlineMemberCountLabel.Text == TeamChatView.OnlineText(2, Teams.MyTeam!.MaxCapacity), "both players counted online after the outage");
             // It counts who is here, under a label of its own: the roster's count of members reads otherwise.
@@ -819,7 +818,7 @@ public sealed class TeamPlayTests
         await game.Tap("Team");
         await JoinThroughSearch(game, "Bright Harbour");
         var aliceId = alice.Social.Profiles.Me!.PlayerId;
-        await Wait(game, () => ServiceLocator.GameChat?.TeamChat?.IsPlayerOnline(aliceId) == true, "the leader online in the team chat");
+        await Wait(game, () => ServiceLocator.ChatService?.TeamRoom?.IsPlayerOnline(aliceId) == true, "the leader online in the team chat");
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.FindAll<TeamMemberCell>().Count(cell => cell.ActiveInHierarchy && cell.Data is TeamMemberCellData { Profile: not null }) == 2, "both rows with their profiles");
 
@@ -844,8 +843,8 @@ public sealed class TeamPlayTests
         await using var game = await StartOnline(locale: new Engine.Device.DeviceLocale("de", "de", "", "EUR", "€"));
         await Found(game, "Muschelbucht");
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        var found = await OnGame(game, () => bob.Social.TeamService!.DoSearch("Muschelbucht", 100, 0));
-        Assert.True(await OnGame(game, () => bob.Social.TeamService!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
+        var found = await OnGame(game, () => bob.TeamService!.DoSearch("Muschelbucht", 100, 0));
+        Assert.True(await OnGame(game, () => bob.TeamService!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "both in the roster");
         await game.Tap(game.FindAll<TeamMemberCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as TeamMemberCellData)?.PlayerId != game.Player.Id));
@@ -887,20 +886,20 @@ public sealed class TeamPlayTests
         Assert.Empty(game.FindAll<AlertDialog>());
         await game.Tap("Team");
         await JoinThroughSearch(game, "New Harbour");
-        await Wait(game, () => carol.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team)?.PlayersCurrentlyHere.ContainsKey(game.Player.Id) == true, "the player in the new room");
+        await Wait(game, () => carol.ChatService!.GetFirstRoomByType(ChatRoomType.Team)?.PlayersCurrentlyHere.ContainsKey(game.Player.Id) == true, "the player in the new room");
 
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the new team's chat");
         const string Typed = "new crew, who dis";
         await Write(game, Typed);
-        await Wait(game, () => Copies(carol.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!, Typed) == 1, "the message in the new team");
+        await Wait(game, () => Copies(carol.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!, Typed) == 1, "the message in the new team");
         await game.Skip(5);
-        Assert.Equal(0, Copies(alice.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
+        Assert.Equal(0, Copies(alice.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
         Assert.Single(view.CurrentData, item => item.ItemText == Typed);
 
         // The new team's founder puts the player out while the team screen is open on the chat.
-        Assert.True(await OnGame(game, () => carol.Social.TeamService!.RefreshMyTeam()));
-        Assert.True(await OnGame(game, () => carol.Social.TeamService!.KickPlayer(carol.Social.TeamService!.MyTeam!.GetMember(game.Player.Id)!)));
+        Assert.True(await OnGame(game, () => carol.TeamService!.RefreshMyTeam()));
+        Assert.True(await OnGame(game, () => carol.TeamService!.KickPlayer(carol.TeamService!.MyTeam!.GetMember(game.Player.Id)!)));
         // The player is told why the team screen now offers the search.
         await Wait(game, () => Teams.MyTeam is null && game.FindAll<AlertDialog>() is [{ IsClosed: false, ActiveInHierarchy: true }], "the word that the player was put out");
         Assert.Contains("New Harbour", game.Find<AlertDialog>().BodyText.Text, StringComparison.Ordinal);
@@ -910,7 +909,7 @@ public sealed class TeamPlayTests
         Assert.Equal(TeamDialog.TabNameSearch, shown.TabButtons.ActiveTab?.TabName);
         Assert.False(shown.ChatTab.Active);
         Assert.False(shown.MyTeamTab.ActiveInHierarchy && shown.HasTeamState.ActiveInHierarchy);
-        Assert.Null(ServiceLocator.Social!.ChatService!.GetFirstRoomByType(ChatRoomType.Team));
+        Assert.Null(ServiceLocator.ChatService!.GetFirstRoomByType(ChatRoomType.Team));
         // The suggestions offer other teams, not the one that has just put the player out.
         await Wait(game, () => shown.HasFetchedRecommendations && !shown.SearchLoadingScreen.Active, "the suggested teams");
         var suggested = shown.RecommendedSearchContents.CellData.OfType<TeamCellData>().Select(row => row.Summary.TeamNameWithoutSuffix).ToList();
@@ -923,7 +922,7 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        Assert.Equal(0, await OnGame(game, () => bob.Social.TeamService!.CreateTeam("Waiting Gulls", 10, "Shell", TeamJoinPolicy.TeamPolicyApproval, 0, 3)));
+        Assert.Equal(0, await OnGame(game, () => bob.TeamService!.CreateTeam("Waiting Gulls", 10, "Shell", TeamJoinPolicy.TeamPolicyApproval, 0, 3)));
         await game.Tap("Team");
         await Wait(game, () => OneDialogOpen(game) && game.Has("SearchInput"), "the search tab");
         await TypeInto(game, "SearchInput", "Waiting");
@@ -933,14 +932,14 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.FindAll<Node>().Any(node => node.Name is "Waiting" or "WaitingAnimated" && node.ActiveInHierarchy) && !game.Has("LoadingScreen"), "the application waiting");
 
         // The row shows the wait as soon as it is asked for; the founder sees the application once the service has it.
-        for (var refreshes = 0; bob.Social.TeamService!.MyTeam?.PendingRequests.Count is not > 0; refreshes++)
+        for (var refreshes = 0; bob.TeamService!.MyTeam?.PendingRequests.Count is not > 0; refreshes++)
         {
             Assert.True(refreshes < 100, "the application never reached the founder");
             await game.Skip(0.05);
-            Assert.True(await OnGame(game, () => bob.Social.TeamService.RefreshMyTeam()));
+            Assert.True(await OnGame(game, () => bob.TeamService.RefreshMyTeam()));
         }
 
-        Assert.True(await OnGame(game, () => bob.Social.TeamService.ApproveJoinRequest(Assert.Single(bob.Social.TeamService.MyTeam!.PendingRequests))));
+        Assert.True(await OnGame(game, () => bob.TeamService.ApproveJoinRequest(Assert.Single(bob.TeamService.MyTeam!.PendingRequests))));
         await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == "Waiting Gulls" && OneDialogOpen(game)
             && game.Find<TeamDialog>().MyTeamNameLabels.Any(label => label.ActiveInHierarchy && label.Text.Contains("Waiting Gulls", StringComparison.Ordinal)), "the team on the open dialog");
     }
@@ -989,7 +988,7 @@ public sealed class TeamPlayTests
         Assert.Equal(cost - 1, player.Coins);
         Assert.Null(Teams.MyTeam);
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        Assert.Empty(await OnGame(game, () => bob.Social.TeamService!.DoSearch("unpaid", 100, 0)) ?? []);
+        Assert.Empty(await OnGame(game, () => bob.TeamService!.DoSearch("unpaid", 100, 0)) ?? []);
     }
 
     [Fact]

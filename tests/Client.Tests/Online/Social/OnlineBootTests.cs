@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Profiles;
@@ -20,8 +21,8 @@ public sealed class OnlineBootTests
         Assert.Equal(GameState.Player!.Id, social.Profiles.Me!.PlayerId);
         Assert.StartsWith("Villager#", ServiceLocator.Profiles.Me.ScreenName, StringComparison.Ordinal);
         Assert.IsType<SocialProfileService>(ServiceLocator.Profiles);
-        await game.Settle(() => social.ChatService!.IsConnected);
-        Assert.Equal("Open", social.ChatService!.SocketStatus);
+        await game.Settle(() => ServiceLocator.ChatService!.IsConnected);
+        Assert.Equal("Open", ServiceLocator.ChatService!.SocketStatus);
     }
 
     [Fact]
@@ -34,6 +35,6 @@ public sealed class OnlineBootTests
         Assert.True(social.IsOffline);
         Assert.Equal(Client.Online.Social.PlayerProfile.OfflineScreenName, social.Profiles.Me!.ScreenName);
         Assert.IsType<OfflineProfileService>(ServiceLocator.Profiles);
-        Assert.Null(social.ChatService!.Client);
+        Assert.Null(ServiceLocator.ChatService!.Client);
     }
 }

@@ -24,8 +24,8 @@ public sealed class SocialOnlineTests
         Assert.NotEqual(aliceMe.PlayerId, bob.Social.Profiles.Me.PlayerId);
         Assert.Equal(20, aliceMe.Smarts);
         Assert.NotEmpty(alice.Social.Profiles.AvailableProfileImages());
-        Assert.True(alice.Social.TeamService!.Enabled);
-        Assert.True(alice.Social.TeamService.GetRequestConfiguration("CoinRequest")!.ReceiverLimitCount >= 1);
+        Assert.True(alice.TeamService!.Enabled);
+        Assert.True(alice.TeamService.GetRequestConfiguration("CoinRequest")!.ReceiverLimitCount >= 1);
 
         var updated = 0;
         alice.Social.Profiles.OnMyProfileUpdated += _ => updated++;
@@ -99,8 +99,8 @@ public sealed class SocialOnlineTests
         Assert.Equal(PlayerProfile.OfflineScreenName, player.Social.Profiles.Me!.ScreenName);
         Assert.Null(player.Social.ProfileImageCache);
         Assert.Null(player.Social.SocialNetworks);
-        Assert.False(player.Social.ChatService!.Enabled);
-        Assert.Null(player.Social.ChatService.Client);
+        Assert.False(player.ChatService!.Enabled);
+        Assert.Null(player.ChatService.Client);
         Assert.False(await player.Social.Profiles.UpdatePlayerMeta("{}", 1, 1));
         Assert.DoesNotContain(harness.Requests.Paths, path => path.StartsWith("/Social", StringComparison.Ordinal));
     }
@@ -138,7 +138,7 @@ public sealed class SocialOnlineTests
                 using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
                 // Only now: a sign-in starts from fresh static state, the clock included.
                 Clock.Provider = clock;
-                var chat = alice.Social.ChatService!;
+                var chat = alice.ChatService!;
                 var client = chat.Client!;
                 Assert.True(chat.Enabled);
                 Assert.True(await GameThread.Until(() => chat.IsConnected, patience), "The chat did not connect.");
@@ -180,16 +180,16 @@ public sealed class SocialOnlineTests
             await using var harness = await BackendHarness.Start();
             using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
             using var bob = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "bob"));
-            var emblem = alice.Social.TeamService!.EmblemOptions[0];
-            Assert.Equal(0, await alice.Social.TeamService.CreateTeam("Burst Gulls", 10, emblem, TeamJoinPolicy.TeamPolicyOpen, 0, 3));
-            Assert.True(await bob.Social.TeamService!.JoinTeam(alice.Social.TeamService.MyTeam!.TeamId, 3, 10));
+            var emblem = alice.TeamService!.EmblemOptions[0];
+            Assert.Equal(0, await alice.TeamService.CreateTeam("Burst Gulls", 10, emblem, TeamJoinPolicy.TeamPolicyOpen, 0, 3));
+            Assert.True(await bob.TeamService!.JoinTeam(alice.TeamService.MyTeam!.TeamId, 3, 10));
             void Tick()
             {
-                alice.Social.ChatService!.Client!.Tick();
-                bob.Social.ChatService!.Client!.Tick();
+                alice.ChatService!.Client!.Tick();
+                bob.ChatService!.Client!.Tick();
             }
 
-            ChatRoom? Room(SocialPlayer player) => player.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team);
+            ChatRoom? Room(SocialPlayer player) => player.ChatService!.GetFirstRoomByType(ChatRoomType.Team);
             Assert.True(await GameThread.Until(() => Room(alice) is not null && Room(bob) is not null, TimeSpan.FromSeconds(10), Tick));
             var port = new Uri(harness.Backend.BaseUrl).Port;
             var sent = new List<string>();
@@ -207,7 +207,7 @@ public sealed class SocialOnlineTests
             var arrived = await GameThread.Until(
                 () => sent.All(id => Copies(alice, id) >= 1 && Copies(bob, id) >= 1), TimeSpan.FromSeconds(40), Tick);
             Assert.True(arrived, $"{sent.Count(id => Copies(alice, id) > 0)} of {Burst} back with the sender, {sent.Count(id => Copies(bob, id) > 0)} with the team mate");
-            return (sent.Max(id => Copies(alice, id)), sent.Max(id => Copies(bob, id)), alice.Social.ChatService!.Outbox.Pending.Count);
+            return (sent.Max(id => Copies(alice, id)), sent.Max(id => Copies(bob, id)), alice.ChatService!.Outbox.Pending.Count);
         });
 
         Assert.Equal((1, 1, 0), (mine, theirs, waiting));

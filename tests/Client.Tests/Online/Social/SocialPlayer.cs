@@ -1,4 +1,7 @@
 using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Features.Teams;
+using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
@@ -27,6 +30,11 @@ sealed class SocialPlayer : IDisposable
     /// <summary>The events' client of this player's social layer, as the game's boot makes it.</summary>
     public EventManager Events { get; private set; } = null!;
 
+    /// <summary>The teams' clients of this player's social layer, as the teams' boot step makes them.</summary>
+    public TeamManager TeamService { get; private set; } = null!;
+
+    public ChatManager ChatService { get; private set; } = null!;
+
     public static Task<SocialPlayer> SignIn(BackendHarness harness, string folder, bool online = true, ITimeProvider? time = null) =>
         SignIn(folder, online, time);
 
@@ -44,6 +52,8 @@ sealed class SocialPlayer : IDisposable
             "{\"ProgressionScore\":20,\"Coins\":3,\"LevelsCompleted\":1,\"WordsSubmitted\":0}", 2, "English", time ?? new FixedClock(),
             isSimulatorBuild: false, new Dictionary<string, int>(), offLineMode: !online);
         player.Events = await EventManager.For(player.Social, player.Result, time ?? new FixedClock());
+        var teams = await TeamClients.Start(player.Social, time ?? new FixedClock());
+        (player.TeamService, player.ChatService) = (teams.Teams, teams.Chat);
         return player;
     }
 
@@ -58,7 +68,7 @@ sealed class SocialPlayer : IDisposable
         return await signing;
     }
 
-    public void Dispose() => Social.ChatService?.Client?.Destroy();
+    public void Dispose() => ChatService?.Client?.Destroy();
 
     sealed class FixedClock : ITimeProvider
     {

@@ -20,6 +20,7 @@ public static class BootSteps
     public const string ContentPrepare = "ContentPrepareDependencyAction";
     public const string RemoteConfigurationInit = "RemoteConfigurationInitDependencyAction";
     public const string SocialInit = "SocialInitDependencyAction";
+    public const string TeamsInit = "TeamsInitDependencyAction";
     public const string GameInit = "GameInitDependencyAction";
     public const string FeatureBarInit = "FeatureBarInitDependencyAction";
 }

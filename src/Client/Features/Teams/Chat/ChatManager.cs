@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -13,7 +14,7 @@ namespace Tovaline.Client.Features.Teams.Chat;
 /// their room hands them back. Every open of the socket joins all the rooms the player may be in, and every join
 /// sends again what the outbox holds for the room.
 /// </summary>
-public sealed class ChatManager
+public sealed class ChatManager : IChatConnectionStatus
 {
     static readonly Logger _log = Logger.For<ChatManager>();
 
@@ -22,7 +23,9 @@ public sealed class ChatManager
     readonly Dictionary<string, List<PresenceUpdateMessage>> _orphanedPresence = [];
     readonly Dictionary<string, ChatRoom> _loadedChatRooms = [];
     readonly Dictionary<string, int> _joinsUnderWay = [];
+    readonly List<string> _waitingForTeamRoom = [];
     SocialManager? _socialManager;
+    TeamManager? _teams;
     string _sessionToken = "";
     ITimeProvider? _timeProvider;
     string _baseServiceUrl = "";
@@ -46,6 +49,12 @@ public sealed class ChatManager
 
     public ITimeProvider? TimeProvider => _timeProvider;
 
+    /// <summary>The player's team room, once it is joined.</summary>
+    public ChatRoom? TeamRoom => GetFirstRoomByType(ChatRoomType.Team);
+
+    /// <summary>Messages written while the game knew of no team room; they go to the next team room that loads.</summary>
+    public IReadOnlyList<string> WaitingForTeamRoom => _waitingForTeamRoom;
+
     public event Action<ChatRoom>? OnChatRoomLoaded;
 
     public event Action<ChatRoom>? OnChatRoomLeft;
@@ -57,9 +66,9 @@ public sealed class ChatManager
     public event Action? OnConnectionChanged;
 
     /// <summary>Ends only when the first connection has ended; the social start does not wait for it.</summary>
-    public async Task<bool> Init(SocialManager social, string sessionToken, InitSocialResult initResult, ITimeProvider timeProvider)
+    public async Task<bool> Init(SocialManager social, TeamManager teams, InitSocialResult initResult, ITimeProvider timeProvider)
     {
-        (_timeProvider, _socialManager, _sessionToken) = (timeProvider, social, sessionToken);
+        (_timeProvider, _socialManager, _teams, _sessionToken) = (timeProvider, social, teams, social.GameSessionToken);
         if (initResult.RawResponse?.SafeGetDict("Chat", null) is not { } chat)
         {
             Enabled = false;
@@ -286,6 +295,16 @@ public sealed class ChatManager
             _outbox.Arrived(message.UniqueId);
         }
 
+        if (room.RoomType == ChatRoomType.Team && _waitingForTeamRoom.Count > 0)
+        {
+            var waiting = _waitingForTeamRoom.ToList();
+            _waitingForTeamRoom.Clear();
+            foreach (var text in waiting)
+            {
+                room.SendUserMessage(text);
+            }
+        }
+
         OnChatRoomLoaded?.Invoke(room);
         foreach (var pending in _outbox.ToSendAgain(room.RoomId))
         {
@@ -312,6 +331,26 @@ public sealed class ChatManager
         if (room is not null)
         {
             OnChatRoomLeft?.Invoke(room);
+        }
+    }
+
+    /// <summary>
+    /// Sends a message the player wrote to the team room. Before the room is joined it goes through the outbox,
+    /// which the join sends; before the game even knows the room, it waits here for the first team room to load.
+    /// </summary>
+    public void SendToTeam(string text)
+    {
+        if (TeamRoom is { } room)
+        {
+            room.SendUserMessage(text);
+        }
+        else if (_teams?.TeamRoomId is { } roomId)
+        {
+            SendUserMessage(text, roomId, "", persist: true, shouldCensor: true);
+        }
+        else
+        {
+            _waitingForTeamRoom.Add(text);
         }
     }
 
@@ -390,11 +429,11 @@ public sealed class ChatManager
                 Orphan(message);
                 break;
             case ChatMessageType.DataUpdate when message.Subject == "Team":
-                _socialManager?.TeamService?.OnTeamDataUpdate();
+                _teams?.OnTeamDataUpdate();
                 break;
             case ChatMessageType.DataUpdate when message.Subject == "TeamRequest":
                 _log.Info("Got a team request update!");
-                _socialManager?.TeamService?.ProcessTeamRequestUpdate(message);
+                _teams?.ProcessTeamRequestUpdate(message);
                 break;
             case ChatMessageType.DataUpdate:
                 break;

@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
@@ -19,6 +20,7 @@ public sealed partial class TeamManager
 
     readonly List<string> _emblemOptions = [];
     string? _teamRoomId;
+    ChatManager? _chat;
 
     public SocialManager? SocialManager { get; private set; }
 
@@ -50,9 +52,9 @@ public sealed partial class TeamManager
     /// <summary>The team that the service no longer counts the player in, though the player did not leave it here.</summary>
     public event Action<Team>? OnRemovedFromTeam;
 
-    public Task<bool> Init(SocialManager social, InitSocialResult initResult, ITimeProvider timeProvider)
+    public Task<bool> Init(SocialManager social, ChatManager chat, InitSocialResult initResult, ITimeProvider timeProvider)
     {
-        (TimeProvider, SocialManager) = (timeProvider, social);
+        (TimeProvider, SocialManager, _chat) = (timeProvider, social, chat);
         var raw = initResult.RawResponse;
         if (raw is null || !raw.ContainsKey("TeamConfiguration"))
         {
@@ -160,7 +162,7 @@ public sealed partial class TeamManager
 
     public void JoinTeamChat(ChatRoomMembership membership)
     {
-        if (SocialManager?.ChatService is not { Enabled: true } chat)
+        if (_chat is not { Enabled: true } chat)
         {
             return;
         }
@@ -179,7 +181,7 @@ public sealed partial class TeamManager
         if (_teamRoomId is { } room)
         {
             _teamRoomId = null;
-            SocialManager?.ChatService?.LeaveChatRoom(room);
+            _chat?.LeaveChatRoom(room);
         }
     }
 
