@@ -98,7 +98,7 @@ public static class MemoryProbe
     [DllImport("libc", EntryPoint = "mallinfo2")]
     static extern HeapInfo MallInfo2();
 
-    /// <summary>The art kept as pixels of a megabyte or more, by resource path and size.</summary>
+    /// <summary>The art kept as pixels of half a megabyte or more, by resource path and size.</summary>
     static void LargeRasters(string when)
     {
         const System.Reflection.BindingFlags Hidden = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Instance;
@@ -106,16 +106,24 @@ public static class MemoryProbe
         var rasters = typeof(Tovaline.Engine.Drawing.Picture).GetField("_rasters", Hidden);
         if (pictures is null || rasters is null)
         {
+            Console.Error.WriteLine($"memory {when} rasters unknown");
             return;
         }
         foreach (var (path, entry) in pictures.ToArray())
         {
-            if (entry is { IsValueCreated: true, Value: { } picture } && rasters.GetValue(picture) is List<(SkiaSharp.SKSizeI Size, SkiaSharp.SKImage Image)> kept)
+            if (entry is not { IsValueCreated: true, Value: { } picture })
             {
-                foreach (var (size, _) in kept.ToArray().Where(k => (long)k.Size.Width * k.Size.Height * 4 >= 1 << 20))
-                {
-                    Console.Error.WriteLine($"memory {when} raster {path} {size.Width}x{size.Height}");
-                }
+                continue;
+            }
+            // Said rather than skipped when a picture keeps its pixels in another shape than this reads.
+            if (rasters.GetValue(picture) is not List<(SkiaSharp.SKSizeI Size, SkiaSharp.SKImage Image, bool ClearEdges)> kept)
+            {
+                Console.Error.WriteLine($"memory {when} rasters unknown");
+                return;
+            }
+            foreach (var (size, _, _) in kept.ToArray().Where(k => (long)k.Size.Width * k.Size.Height * 4 >= 1 << 19))
+            {
+                Console.Error.WriteLine($"memory {when} raster {path} {size.Width}x{size.Height}");
             }
         }
     }
@@ -140,7 +148,7 @@ public static class MemoryProbe
                 {
                     var name = o.GetType().Name;
                     var px = o is SkiaSharp.SKImage image ? (long)image.Width * image.Height * 4 : 0;
-                    if (px >= 1 << 20 && o is SkiaSharp.SKImage big)
+                    if (px >= 1 << 19 && o is SkiaSharp.SKImage big)
                     {
                         large.Add($"{big.Width}x{big.Height}");
                     }
@@ -153,7 +161,8 @@ public static class MemoryProbe
         {
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory {when} skia {name} {count} {pixels / (1024.0 * 1024.0):0.0}"));
         }
-        // The images of a megabyte or more, by their sizes in pixels: a screen's worth is one of these.
+        // The images of half a megabyte or more, by their sizes in pixels: a screen's worth is one of these, and so is
+        // half a screen, which falls just short of a megabyte.
         Console.Error.WriteLine($"memory {when} skia large images {string.Join(' ', large)}");
     }
 }
