@@ -93,17 +93,16 @@ public sealed class WordMapPlayTests
         await using var game = await StartOnMap();
         var hud = GameState.WordScreens.LevelMap!.HUD!;
         var (primary, aspiration) = (hud.FeatureTeasers.PrimaryButton, hud.FeatureTeasers.AspirationButton);
-        // Every teased feature of the shipped content is open from the start; two are closed here for a while.
-        var closed = new[] { "e_feature_letter_rocket", "e_feature_teams" }.Select(name => GameState.Player!.GetEntityTemplateByNameThisIsExpensive(name)!.Components.Feature).ToList();
+        // A new player is teased the target, which opens on the second level, where its first tip introduces it; every
+        // goal of the second list is open from the start, so the teams are closed here for a while.
+        var teams = GameState.Player!.GetEntityTemplateByNameThisIsExpensive("e_feature_teams")!.Components.Feature;
+        var kept = teams.Requirements;
         try
         {
-            foreach (var feature in closed)
+            teams.Requirements = new RequirementSet
             {
-                feature.Requirements = new RequirementSet
-                {
-                    Unlock = { new Requirement { RequirementType = RequirementType.TotalLevelsCompletedRequirement, CheckType = RequirementCheckType.GreaterThanOrEqualTo, CheckAmount = 40 } },
-                };
-            }
+                Unlock = { new Requirement { RequirementType = RequirementType.TotalLevelsCompletedRequirement, CheckType = RequirementCheckType.GreaterThanOrEqualTo, CheckAmount = 40 } },
+            };
 
             _ = game.Begin(hud.PopInAnimated);
             await game.Skip(0.2);
@@ -113,10 +112,18 @@ public sealed class WordMapPlayTests
             Assert.Equal((1f, 0f), (primary.Container.Opacity, aspiration.Container.Opacity));
             await game.Skip(0.5);
             Assert.Equal((1f, 1f), (primary.Container.Opacity, aspiration.Container.Opacity));
+            Assert.Equal(Loc.Alize("e_feature_bullseye_feature_name"), primary.FeatureName.Text);
+            Assert.Equal(Loc.Alize(LocalizationSheet.General, "feature_unlocks_at", new Dictionary<string, string?> { ["levelNum"] = "2" }), primary.UnlocksAtLevel.Text);
+
+            // Once the first level is won the power-ups are open, and the first list has nothing left to tease.
+            await WinLevels(1);
+            hud.FeatureTeasers.UpdateButtons();
+            Assert.False(primary.Active);
+            Assert.True(aspiration.Active);
         }
         finally
         {
-            closed.ForEach(feature => feature.Requirements = null);
+            teams.Requirements = kept;
         }
 
         var shop = new ShopRecorder();
