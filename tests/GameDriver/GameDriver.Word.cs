@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Testing;
@@ -25,6 +26,13 @@ public sealed partial class GameDriver
         await game.InTown();
         await game.OpenWordboard(levelEtid, arrange, tips);
         return game;
+    }
+
+    /// <summary>The rocket and the target open after the first level; a test that plays them there opens them first.</summary>
+    public static void OpenPowerUps(Player player)
+    {
+        player.ForceUnlockFeature(KnownETs.FeatureLetterRocket);
+        player.ForceUnlockFeature(KnownETs.FeatureBullseye);
     }
 
     /// <summary>

@@ -97,6 +97,7 @@ public sealed class WordboardSheet : IGallerySheet
             var player = await MergeSession.Start(new MergeSheet.FixedClock(), Path.Combine(folder, "board"));
             ServiceLocator.LevelData = new ShippedLevelFiles();
             player.Gems = 100;
+            GameDriver.OpenPowerUps(player);
             player.SetResourceValue(KnownETs.CoinSprayEtid, sprays);
             var level = player.GetEntityTemplateById(levelEtid)!;
             WordboardScene.Args args;

@@ -16,7 +16,6 @@ public sealed partial class ItemInfoPanel
     void SetupMixerItem(ItemState state, ItemComponent component)
     {
         _mixerItemsManager.SetupMixerItem(state);
-        _descriptionText.OffsetMin = new System.Numerics.Vector2(250, 170);
         var evolution = component.ItemMixerParams?.EvolutionEtid ?? 0;
         AddDescriptionText(evolution == 0 ? Text("item_panel_mixer") : Text("item_panel_mixer_evolve", ("evolve_name", NameOf(evolution))));
     }

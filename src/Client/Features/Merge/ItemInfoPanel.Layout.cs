@@ -21,6 +21,11 @@ public sealed partial class ItemInfoPanel
     readonly BodyText _descriptionText;
     readonly Label _timerText;
 
+    // The name and the timer line end at one edge: short of the buttons, and shorter still when the speed-up with an
+    // ad stands as a wide pair under the sell button. The description makes room for a mixer's needs at its foot.
+    readonly Node _nameArea;
+    readonly RectTransformPicker _nameTextRectPicker, _lineRectPicker, _descRectPicker;
+
     // What runs down in the panel (a generator's next stack, a chest opening, a bubble, a booster) is written as
     // every other countdown of the game is; the panel shows one item's at a time.
     readonly ClockText _countdown = new();
@@ -40,7 +45,12 @@ public sealed partial class ItemInfoPanel
     // under the timer.
     const float TextLeft = 250, TextRight = 540, ButtonsLeft = 330;
 
-    const float RibbonHeight = 78;
+    const float RibbonHeight = 78, NameLeft = 36;
+
+    // The wide pair of speed-ups reaches this far in from the panel's right edge; the name and line keep clear of it.
+    const float PairWidth = 366, PairButtonWidth = 175, PairSpacing = 16, Clearance = 20;
+
+    const float LargeRight = ButtonsLeft + Clearance, SmallRight = 30 + PairWidth + Clearance;
 
     public ItemInfoPanel()
     {
@@ -86,7 +96,7 @@ public sealed partial class ItemInfoPanel
             AnchorMax = new Vector2(1, 0),
             Pivot = new Vector2(0.5f, 0),
             OffsetMin = new Vector2(TextLeft, 24),
-            OffsetMax = new Vector2(-TextRight, 64),
+            OffsetMax = new Vector2(-LargeRight, 64),
         });
         _mixerItemsManager = Add(new MixerItemsManager
         {
@@ -103,7 +113,8 @@ public sealed partial class ItemInfoPanel
             Spacing = PriceButton.PillHang + 10,
             Padding = new Padding(0, 0, 0, PriceButton.PillHang),
             MainAlign = Alignment.Center,
-            CrossAlign = Alignment.Center,
+            // Right-aligned, so that a run wider than the column reaches in towards the text, not out of the panel.
+            CrossAlign = Alignment.End,
             AnchorMin = new Vector2(1, 0),
             AnchorMax = new Vector2(1, 1),
             Pivot = new Vector2(1, 0.5f),
@@ -119,9 +130,9 @@ public sealed partial class ItemInfoPanel
         _popBubbleButton = _buttons.Add(new PriceButton("PopBubbleButton", Text("item_panel_pop"), KitColors.Gem, Gems));
         _adBubbleButton = _buttons.Add(new PriceButton("AdBubbleButton", Text("item_panel_watch"), KitColors.Sky, Video) { Amount = Text("item_panel_no_cost") });
         _speedUpButton = _buttons.Add(new PriceButton("SpeedUpButton", Text("item_panel_skip"), KitColors.Gem, Gems));
-        _speedUpButtonWithAdL1 = _buttons.Add(new Row { Name = "SpeedUpWithAdL1", Spacing = 16, CrossAlign = Alignment.Center, Size = new Vector2(300, 104) });
-        _speedUpGemButtonL1 = _speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpGemButtonL1", Text("item_panel_skip"), KitColors.Gem, Gems, 142));
-        _speedUpAdButtonL1 = _speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpAdButtonL1", Text("item_panel_watch"), KitColors.Sky, Video, 142));
+        _speedUpButtonWithAdL1 = _buttons.Add(new Row { Name = "SpeedUpWithAdL1", Spacing = PairSpacing, CrossAlign = Alignment.Center, Size = new Vector2(PairWidth, 104) });
+        _speedUpGemButtonL1 = _speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpGemButtonL1", Text("item_panel_skip"), KitColors.Gem, Gems, PairButtonWidth));
+        _speedUpAdButtonL1 = _speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpAdButtonL1", Text("item_panel_watch"), KitColors.Sky, Video, PairButtonWidth));
         _speedUpButtonWithAdL2 = _buttons.Add(new Column { Name = "SpeedUpWithAdL2", Spacing = PriceButton.PillHang + 10, CrossAlign = Alignment.Center, Size = new Vector2(300, 218 + PriceButton.PillHang) });
         _speedUpGemButtonL2 = _speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpGemButtonL2", Text("item_panel_skip"), KitColors.Gem, Gems));
         _speedUpAdButtonL2 = _speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpAdButtonL2", Text("item_panel_watch"), KitColors.Sky, Video));
@@ -140,15 +151,58 @@ public sealed partial class ItemInfoPanel
             Anchor = new Vector2(1, 0.5f),
             AnchoredPosition = new Vector2(-(TextRight + ButtonsLeft) / 2, -40),
         });
-        _nameText = Add(new Ribbon("", KitColors.Coral, RibbonHeight)
+        // Inside the panel's top edge: astride it, the ribbon reached over the board's bottom row.
+        _nameArea = Add(new Node { Name = "NameArea", BlocksInput = false });
+        _nameText = _nameArea.Add(new Ribbon("", KitColors.Coral, RibbonHeight)
         {
             Name = "Name",
-            MaxWidth = 720,
             Anchor = new Vector2(0, 1),
-            // Inside the panel's top edge: astride it, the ribbon reached over the board's bottom row.
             Pivot = new Vector2(0, 1),
-            AnchoredPosition = new Vector2(36, 0),
         });
+        _nameTextRectPicker = _nameArea.AddComponent(new RectTransformPicker(
+            new RectInfo("small", TopLine(RibbonHeight, NameLeft, SmallRight), []),
+            new RectInfo("large", TopLine(RibbonHeight, NameLeft, LargeRight), [])));
+        _lineRectPicker = _timerText.AddComponent(new RectTransformPicker(
+            new RectInfo("small", BottomLine(24, 64, SmallRight), []),
+            new RectInfo("large", BottomLine(24, 64, LargeRight), [])));
+        _descRectPicker = _descriptionText.AddComponent(new RectTransformPicker(
+            new RectInfo("mixer", TextBox(170), [_mixerItemsManager.Container]),
+            new RectInfo("plain", TextBox(70), [])));
+        PickNameAndLine("large");
+    }
+
+    // A band along the panel's top edge from the left, ending this far in from the right edge.
+    static Node TopLine(float height, float left, float right) => new()
+    {
+        AnchorMin = new Vector2(0, 1),
+        AnchorMax = new Vector2(1, 1),
+        OffsetMin = new Vector2(left, -height),
+        OffsetMax = new Vector2(-right, 0),
+    };
+
+    static Node BottomLine(float bottom, float top, float right) => new()
+    {
+        AnchorMin = new Vector2(0, 0),
+        AnchorMax = new Vector2(1, 0),
+        OffsetMin = new Vector2(TextLeft, bottom),
+        OffsetMax = new Vector2(-right, top),
+    };
+
+    // The description's box under the name ribbon, in the text column, from this height over the panel's foot.
+    static Node TextBox(float bottom) => new()
+    {
+        AnchorMin = new Vector2(0, 0),
+        AnchorMax = new Vector2(1, 1),
+        OffsetMin = new Vector2(TextLeft, bottom),
+        OffsetMax = new Vector2(-TextRight, -(RibbonHeight + 6)),
+    };
+
+    /// <summary>Lays the name and the timer line out by id; the ribbon grows with its text up to the picked width.</summary>
+    void PickNameAndLine(string id)
+    {
+        _nameTextRectPicker.PickRect(id);
+        _lineRectPicker.PickRect(id);
+        _nameText.MaxWidth = _nameArea.Size.X;
     }
 
     static string Text(string key) => Loc.Alize(LocalizationSheet.General, key);

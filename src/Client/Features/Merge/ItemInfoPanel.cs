@@ -90,7 +90,11 @@ public sealed partial class ItemInfoPanel : Node
         }
     }
 
-    public void ActivateUndoButton() => _undoItemSaleButton.Active = true;
+    public void ActivateUndoButton()
+    {
+        _undoItemSaleButton.Active = true;
+        _descRectPicker.PickUsingRects();
+    }
 
     public void UpdateUI()
     {
@@ -104,7 +108,6 @@ public sealed partial class ItemInfoPanel : Node
         _itemIcon.Picture = null;
         _nameText.Text = "";
         _descriptionText.Text = "";
-        _descriptionText.OffsetMin = new System.Numerics.Vector2(250, 70);
         _timerText.Text = "";
         _updateSpawnTimers = _updateChestTimer = _updateBoosterTimer = _updateBubbleTimer = false;
         if (_itemId == 0)
@@ -120,12 +123,16 @@ public sealed partial class ItemInfoPanel : Node
             _sellButton.Active = false;
             _unlockItemButton.Active = false;
         }
+        _descRectPicker.PickUsingRects();
     }
 
     static bool FeatureUnlocked(int feature) => GameState.Player is not null && Feature.IsUnlocked(feature);
 
     /// <summary>The name on the panel's ribbon.</summary>
     public string NameText => _nameText.Text;
+
+    /// <summary>The room the name's ribbon may take, which narrows while the wide pair of speed-ups is shown.</summary>
+    public Node NameArea => _nameArea;
 
     /// <summary>With nothing selected the panel names the board: the town's own, or the episode's by its title.</summary>
     void SetupNoItem()
@@ -295,6 +302,7 @@ public sealed partial class ItemInfoPanel : Node
         _speedUpButton.Active = !withAd && !hideBoth;
         _speedUpButtonWithAdL1.Active = withAd && !hideBoth && _sellButton.Active;
         _speedUpButtonWithAdL2.Active = withAd && !hideBoth && !_sellButton.Active;
+        PickNameAndLine(_speedUpButtonWithAdL1.Active ? "small" : "large");
     }
 
     static bool RewardedVideoAvailable => ServiceLocator.Ads?.IsRewardedVideoAvailable() == true;

@@ -20,6 +20,9 @@ public sealed class MixerItemsManager : Node
 
     public bool IsShown => _mixerContainer.Active;
 
+    /// <summary>Shown while the needs are: the panel's description makes room for it then.</summary>
+    public Node Container => _mixerContainer;
+
     public void SetupMixerItem(ItemState itemState)
     {
         _mixerContainer.Active = true;

@@ -113,6 +113,42 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
     }
 
     [Fact]
+    public async Task The_pair_of_speed_ups_beside_a_sale_narrows_the_name_and_timer_line_to_keep_clear_of_it()
+    {
+        // No shipped generator can be sold; the pail is made sellable for this test alone.
+        ItemComponent? pail = null;
+        try
+        {
+            var game = await Open(player =>
+            {
+                pail = player.GetItemComponent(Etid("e_item_pump_pail"))!;
+                pail.CannotBeSold = false;
+                player.ForceUnlockFeature(KnownETs.ItemButtonsFeature);
+                Items(("e_item_pump_pail", 20, Active), ("e_item_pump_well", 22, Active))(player);
+                OnCooldown(player, 20, TimeSpan.FromMinutes(4));
+                OnCooldown(player, 22, TimeSpan.FromMinutes(4));
+            });
+            var panel = game.Scene.ItemInfoPanel;
+            var timer = panel.Find("Timer")!;
+
+            await game.Tap(game.Cell(22));
+            await game.Until(() => game.Has("SpeedUpWithAdL2"), 5);
+            var (wideName, wideLine) = (GameDriver.ScreenRect(panel.NameArea), GameDriver.ScreenRect(timer));
+
+            await game.Tap(game.Cell(20));
+            await game.Until(() => game.Has("SellButton") && game.Has("SpeedUpWithAdL1"), 5);
+            var pair = GameDriver.ScreenRect(panel.Find("SpeedUpWithAdL1")!);
+            var (name, line) = (GameDriver.ScreenRect(panel.NameArea), GameDriver.ScreenRect(timer));
+            Assert.True(name.Right < wideName.Right && line.Right < wideLine.Right, $"name {name} and line {line} as wide as without the pair ({wideName}, {wideLine})");
+            Assert.True(name.Right <= pair.Left && line.Right <= pair.Left, $"name {name} or line {line} reaches the pair at {pair}");
+        }
+        finally
+        {
+            pail?.CannotBeSold = true;
+        }
+    }
+
+    [Fact]
     public async Task A_bubble_popped_for_a_video_opens_for_free_though_its_time_ran_out_and_another_item_was_selected_meanwhile()
     {
         var game = await Open(player =>

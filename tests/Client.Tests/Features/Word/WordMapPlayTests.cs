@@ -38,9 +38,8 @@ public sealed class WordMapPlayTests
         var before = player.GetResourceValue(Coins);
         await game.Until(() => ServiceLocator.UI!.IsDialogOpen(), 20);
         await CloseDialogs(game);
-        await game.Skip(3);
         var map = GameState.WordScreens.LevelMap!;
-        Assert.Equal(2, map.CurrentAvatarButton!.Level);
+        await TokenRestsOn(game, 2);
         Assert.Equal(before + 30, player.GetResourceValue(Coins));
         Assert.True(WordStageComponent.HasCollectedRewards(player, player.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!));
         Assert.False(map.GetLevelButton(2)!.GiftIcon.Active);
@@ -68,23 +67,42 @@ public sealed class WordMapPlayTests
         }
     }
 
+    // A player reads the sign nearest the stage the token stands on as the name of the region they are in, the one
+    // the banner named on the way in.
+    [Fact]
+    public async Task The_sign_nearest_each_stage_names_the_region_the_stage_stands_in()
+    {
+        await using var game = await StartOnMap();
+        var signs = game.FindAll<RegionArt>().Select(art => art.Find("RegionSign")!).ToList();
+        var regions = game.FindAll<LevelMapRegion>().Where(region => region.Buttons.Count > 0).ToList();
+        Assert.True(regions.Count > 1);
+        foreach (var region in regions)
+        {
+            foreach (var button in region.Buttons.Values)
+            {
+                var stage = GameDriver.CentreOf(button).Y;
+                var nearest = signs.MinBy(sign => MathF.Abs(GameDriver.CentreOf(sign).Y - stage))!;
+                Assert.Equal(Loc.Alize(LocalizationSheet.Levels, RegionArt.RegionNameKey(region.RegionId)), ((Tovaline.Client.UI.Kit.Ribbon)nearest).Text);
+            }
+        }
+    }
+
     [Fact]
     public async Task The_teasers_fade_in_one_after_the_other_as_the_hud_comes_back_and_the_pluses_open_the_shop_on_their_currency()
     {
         await using var game = await StartOnMap();
         var hud = GameState.WordScreens.LevelMap!.HUD!;
         var (primary, aspiration) = (hud.FeatureTeasers.PrimaryButton, hud.FeatureTeasers.AspirationButton);
-        // Every teased feature of the shipped content is open from the start; two are closed here for a while.
-        var closed = new[] { "e_feature_letter_rocket", "e_feature_teams" }.Select(name => GameState.Player!.GetEntityTemplateByNameThisIsExpensive(name)!.Components.Feature).ToList();
+        // A new player is teased the target, which opens on the second level, where its first tip introduces it; every
+        // goal of the second list is open from the start, so the teams are closed here for a while.
+        var teams = GameState.Player!.GetEntityTemplateByNameThisIsExpensive("e_feature_teams")!.Components.Feature;
+        var kept = teams.Requirements;
         try
         {
-            foreach (var feature in closed)
+            teams.Requirements = new RequirementSet
             {
-                feature.Requirements = new RequirementSet
-                {
-                    Unlock = { new Requirement { RequirementType = RequirementType.TotalLevelsCompletedRequirement, CheckType = RequirementCheckType.GreaterThanOrEqualTo, CheckAmount = 40 } },
-                };
-            }
+                Unlock = { new Requirement { RequirementType = RequirementType.TotalLevelsCompletedRequirement, CheckType = RequirementCheckType.GreaterThanOrEqualTo, CheckAmount = 40 } },
+            };
 
             _ = game.Begin(hud.PopInAnimated);
             await game.Skip(0.2);
@@ -94,17 +112,25 @@ public sealed class WordMapPlayTests
             Assert.Equal((1f, 0f), (primary.Container.Opacity, aspiration.Container.Opacity));
             await game.Skip(0.5);
             Assert.Equal((1f, 1f), (primary.Container.Opacity, aspiration.Container.Opacity));
+            Assert.Equal(Loc.Alize("e_feature_bullseye_feature_name"), primary.FeatureName.Text);
+            Assert.Equal(Loc.Alize(LocalizationSheet.General, "feature_unlocks_at", new Dictionary<string, string?> { ["levelNum"] = "2" }), primary.UnlocksAtLevel.Text);
+
+            // Once the first level is won the power-ups are open, and the first list has nothing left to tease.
+            await WinLevels(1);
+            hud.FeatureTeasers.UpdateButtons();
+            Assert.False(primary.Active);
+            Assert.True(aspiration.Active);
         }
         finally
         {
-            closed.ForEach(feature => feature.Requirements = null);
+            teams.Requirements = kept;
         }
 
         var shop = new ShopRecorder();
         ServiceLocator.ShopScreens = shop;
         await game.Tap(hud.PremiumCurrencySection.Find("Plus")!);
         await game.Tap(hud.CoinCurrencySection.Find("Plus")!);
-        await game.Skip(0.2);
+        await game.Until(() => shop.Opened.Count == 2, 5);
         Assert.Equal([ShoppingContext.PremiumCurrency, ShoppingContext.Coins], shop.Opened);
     }
 
@@ -126,8 +152,7 @@ public sealed class WordMapPlayTests
         await OpenDeveloperTools(game);
         await game.Tap("Jump 5 Levels");
         await game.Until(() => GameState.Player!.PlayerHistory?.TotalLevelsCompleted == 5, 5);
-        await game.Skip(1);
-        Assert.Equal(2, map.CurrentAvatarButton!.Level);
+        await TokenRestsOn(game, 2);
         Assert.Same(map.CurrentAvatarButton, map.GetLevelButton(2));
     }
 
@@ -141,9 +166,8 @@ public sealed class WordMapPlayTests
         await ReachMap(game);
         await game.Until(() => ServiceLocator.UI!.IsDialogOpen(), 20);
         await CloseDialogs(game);
-        await game.Skip(2);
+        await TokenRestsOn(game, 2);
         Assert.Equal(before + 30, GameState.Player!.GetResourceValue(Coins));
-        Assert.Equal(2, GameState.WordScreens.LevelMap!.CurrentAvatarButton!.Level);
     }
 
     [Fact]
@@ -154,10 +178,9 @@ public sealed class WordMapPlayTests
         await WinLevels(levels);
         await game.Restart();
         await ReachMap(game);
-        await game.Skip(3);
         await CloseDialogs(game);
         var map = GameState.WordScreens.LevelMap!;
-        Assert.Equal(14, map.CurrentAvatarButton?.Level);
+        await TokenRestsOn(game, 14);
         Assert.Equal(7, map.MinRegion);
         Assert.True(map.ActiveInHierarchy);
     }
@@ -169,9 +192,8 @@ public sealed class WordMapPlayTests
         await game.Tap(GameState.WordScreens.LevelMap!.CurrentAvatarButton!.GameButton);
         await game.Settle(() => ServiceLocator.UI!.IsDialogOpen("UI/Dialogs/AlertDialog"));
         await CloseDialogs(game);
-        await game.Skip(2);
+        await game.Until(() => !ServiceLocator.UI!.IsLoadingScene() && !GameState.WordScreens.LevelMap!.ClickCatch.Active, 10);
         Assert.True(ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene));
-        Assert.False(GameState.WordScreens.LevelMap!.ClickCatch.Active);
         Assert.True(GameState.WordScreens.ProgressionBar!.ActiveInHierarchy);
     }
 
@@ -302,12 +324,16 @@ public sealed class WordMapPlayTests
         await game.Skip(1);
     }
 
+    // The map at rest with the token on this stage: its advance played out, input back, no dialog over it.
+    static Task TokenRestsOn(GameDriver game, int stage) =>
+        game.Until(() => GameState.WordScreens.LevelMap is { ClickCatch.Active: false, CurrentAvatarButton.Level: var level } && level == stage && !ServiceLocator.UI!.IsDialogOpen(), 20);
+
     static async Task OpenDeveloperTools(GameDriver game)
     {
         await game.Tap(game.Find("SettingsButton"));
-        await game.Skip(0.5);
+        await game.Until(() => game.Has("DeveloperSettings"), 5);
         await game.Tap("DeveloperSettings");
-        await game.Skip(0.5);
+        await game.Until(() => game.Has("Jump 5 Levels"), 5);
     }
 
     static async Task PlayCurrentStage(GameDriver game, Tovaline.Engine.Nodes.Node control)

@@ -42,6 +42,23 @@ public sealed class FeatureTeaserTests
         Assert.True(FeatureTeaserHUD.IsFeatureUnlocked(teaser));
     }
 
+    // When the rocket and the target open is said once, by their features: the teaser names the level whose first
+    // tip introduces them, and the board shows their buttons from there on.
+    [Fact]
+    public async Task The_power_ups_are_teased_for_the_level_whose_tip_introduces_them()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true));
+        await game.Booted();
+        var scripts = ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplatesByTag(EntityTag.Uxscript, includeAbstract: true);
+        foreach (var (feature, button) in new[] { (KnownETs.FeatureLetterRocket, TutorialIds.WordLetterSpray), (KnownETs.FeatureBullseye, TutorialIds.WordBullseye) })
+        {
+            var tip = scripts.Single(script => script.Components.Uxscript.States.SelectMany(state => state.Actions).SelectMany(action => action.HighlightElements).Any(element => element.Name == button));
+            var level = tip.Components.Uxscript.Contexts.Single().ContextModifierInt;
+            Assert.True(level > 1, button + " is introduced on the first level, which no teaser can announce");
+            Assert.Equal(level, FeatureTeaserButton.GetUnlockLevel(new FeatureTeaser { FeatureEtid = feature }));
+        }
+    }
+
     // The word home teases the first feature of each list still to unlock; one whose unlock is met counts as
     // unlocked even while its visibility holds it back.
     [Fact]
@@ -52,6 +69,7 @@ public sealed class FeatureTeaserTests
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
         var bullseye = GameState.Player!.GetEntityTemplateById(KnownETs.FeatureBullseye)!.Components.Feature;
         var rocket = GameState.Player!.GetEntityTemplateByNameThisIsExpensive("e_feature_letter_rocket")!.Components.Feature;
+        var kept = (bullseye.Requirements, rocket.Requirements);
         try
         {
             bullseye.Requirements = new RequirementSet
@@ -72,8 +90,7 @@ public sealed class FeatureTeaserTests
         }
         finally
         {
-            bullseye.Requirements = null;
-            rocket.Requirements = null;
+            (bullseye.Requirements, rocket.Requirements) = kept;
         }
     }
 }

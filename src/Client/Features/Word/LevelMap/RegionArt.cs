@@ -9,7 +9,7 @@ namespace Tovaline.Client.Features.Word.LevelMap;
 
 /// <summary>
 /// A region's band of the map: the shore with its path, two of the village's landmarks beside the path and a
-/// signboard with the region's name where the path enters it. Nothing in it takes a touch.
+/// signboard with the region's name between its stages. Nothing in it takes a touch.
 /// </summary>
 public sealed class RegionArt : Node
 {
@@ -29,6 +29,10 @@ public sealed class RegionArt : Node
 
     const float SeamBleed = 4;
 
+    // Share of the band's height, from the bottom, where the sign stands: midway between the region's stages, so
+    // that the sign seen beside a stage is its own region's and not the next one's; the upper landmark stands clear above.
+    const float SignShare = 0.5f;
+
     public RegionArt(int regionId)
     {
         Name = "RegionArt_" + regionId.ToString(CultureInfo.InvariantCulture);
@@ -41,12 +45,11 @@ public sealed class RegionArt : Node
         Ground(DecorPicture(regionId), "Decor", mirrored);
 
         var (low, high) = _landmarks[(regionId - 1) % _landmarks.Length];
-        Landmark(low, ShorePath.At(0.62f, mirrored, LevelMap.RegionHeight), mirrored ? 1 : -1);
+        Landmark(low, ShorePath.At(0.66f, mirrored, LevelMap.RegionHeight), mirrored ? 1 : -1);
         Landmark(high, ShorePath.At(0.12f, mirrored, LevelMap.RegionHeight), mirrored ? -1 : 1);
         var sign = Add(new Ribbon(Loc.Alize(LocalizationSheet.Levels, RegionNameKey(regionId)), KitColors.Wood, 84) { Name = "RegionSign" });
-        sign.Anchor = new Vector2(0.5f, 0);
+        sign.Anchor = new Vector2(0.5f, SignShare);
         sign.Pivot = new Vector2(0.5f, 0.5f);
-        sign.AnchoredPosition = new Vector2(0, 60);
     }
 
     /// <summary>What stands about a region's meadow, the pier's nets or the hill's wheat, drawn over the shore as it runs.</summary>

@@ -56,7 +56,11 @@ public sealed class WordboardDebugPanelTests
     [Fact]
     public async Task The_level_done_replay_shows_its_coins_for_show_and_puts_the_counter_and_the_uncovered_letters_back()
     {
-        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), arrange: player => player.Gems = 100);
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), arrange: player =>
+        {
+            player.Gems = 100;
+            GameDriver.OpenPowerUps(player);
+        });
         var board = game.Words;
         var hud = game.Wordboard.HUD;
         await game.Tap(hud.LetterSprayButton);
@@ -79,7 +83,11 @@ public sealed class WordboardDebugPanelTests
     [Fact]
     public async Task The_fly_word_replay_keeps_the_letters_that_rockets_uncovered()
     {
-        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), arrange: player => player.Gems = 100);
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), arrange: player =>
+        {
+            player.Gems = 100;
+            GameDriver.OpenPowerUps(player);
+        });
         var board = game.Words;
         await game.Tap(game.Wordboard.HUD.LetterSprayButton);
         await game.Skip(3);

@@ -50,6 +50,7 @@ public class WordboardHudTests
         await using var game = await GameDriver.StartOnWordboard(arrange: player =>
         {
             player.Gems = 100;
+            player.ForceUnlockFeature(KnownETs.FeatureLetterRocket);
             // The bullseye opens only to a player who has used a hint.
             var bullseye = player.GetEntityTemplateById(KnownETs.FeatureBullseye)!.Components.Feature;
             bullseye.Requirements = new RequirementSet();

@@ -174,7 +174,11 @@ public class WordboardPlayTests
     [Fact]
     public async Task Each_power_up_uncovers_what_the_model_records_and_a_double_press_buys_once()
     {
-        await using var game = await GameDriver.StartOnWordboard(arrange: player => player.Gems = 100);
+        await using var game = await GameDriver.StartOnWordboard(arrange: player =>
+        {
+            player.Gems = 100;
+            GameDriver.OpenPowerUps(player);
+        });
         var board = game.Words;
         var hud = game.Wordboard.HUD;
         var revealed = () => board.GetPersistentState()!.RevealedLetters;

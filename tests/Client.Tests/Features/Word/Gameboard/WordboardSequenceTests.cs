@@ -59,7 +59,11 @@ public class WordboardSequenceTests
     [Fact]
     public async Task The_letter_spray_sends_a_rocket_a_letter_a_tenth_of_a_second_apart_and_gives_input_back_after_the_last_hit()
     {
-        await using var game = await GameDriver.StartOnWordboard(arrange: player => player.SetResourceValue(KnownETs.LetterSprayEtid, 1));
+        await using var game = await GameDriver.StartOnWordboard(arrange: player =>
+        {
+            player.SetResourceValue(KnownETs.LetterSprayEtid, 1);
+            GameDriver.OpenPowerUps(player);
+        });
         var board = game.Words;
         var picks = board.GetWordLevel()!.Answers.Count >= 7 ? 4 : 3;
 
