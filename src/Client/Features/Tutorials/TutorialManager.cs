@@ -401,7 +401,8 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     /// <summary>
     /// A step lifts its layer over the dialogs to point into one of them. While a dialog that the step does not name
     /// lies on top, one the player opened or one that opened by itself over the named one, the layer stays beneath
-    /// the dialogs: the words and hands would cover its buttons and show through its dimming.
+    /// the dialogs: the words and hands would cover its buttons and show through its dimming. Under a dialog that
+    /// blurs the whole screen it stays beneath the blur too, or the hand would stand sharp on the blurred picture.
     /// </summary>
     void ApplySorting()
     {
@@ -414,7 +415,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         if (ui.IsDialogOpen() && (top is null || step?.Dialogs.Any(named => top.EndsWith(named, StringComparison.Ordinal)) != true))
         {
             canvas.SortingLayer = ui.DialogCanvas.SortingLayer;
-            canvas.SortOrder = ui.DialogCanvas.SortOrder - 1;
+            canvas.SortOrder = ui.UnderDialogsOrder;
             return;
         }
         canvas.SortingLayer = _sorting.Layer;

@@ -337,6 +337,32 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
+    public async Task Under_an_offer_that_blurs_the_screen_the_words_and_hands_are_blurred_with_it_and_come_back_after()
+    {
+        await using var game = await GameDriver.StartOnBoard();
+        await DragShown(game);
+        await game.ClosePromotions();
+        game.Player.CompletedTasks.Add([1, 2, 3, 4]);
+        var offer = game.Player.GetEntityTemplateByNameThisIsExpensive("e_lto_harbour_feast")!.EntityTemplateId;
+        Assert.True((await game.Finished(game.Begin(() => StartLTOCommand.Create(offer).Enqueue()))).Successful);
+        var ui = ServiceLocator.UI!;
+        var blur = (Canvas)ui.Blur.Parent!;
+        // Drawn beneath the blur is what its still holds; canvases compare by sorting layer first, then order.
+        bool UnderTheBlur() => ui.TutorialCanvas.SortingLayer == blur.SortingLayer && ui.TutorialCanvas.SortOrder < blur.SortOrder;
+
+        _ = game.Begin(() => LTOPromptDialog.Display(offer));
+        await game.Settle(() => game.FindAll<LTOPromptDialog>().Any(d => d.Parameters is not null));
+        await game.Skip(0.5);
+        Assert.True(ui.Blur.Enabled);
+        Assert.True(UnderTheBlur(), "The hand and words stand sharp over the offer's blurred screen.");
+        Assert.True(Manager.UI!.Drag.Shown, "The hand went away under the offer.");
+
+        game.Begin(game.Find<LTOPromptDialog>().Close);
+        await game.Until(() => !ui.IsDialogOpen() && ui.TutorialCanvas.SortOrder > ui.DialogCanvas.SortOrder, 5);
+        await DragShown(game);
+    }
+
+    [Fact]
     public async Task After_a_restart_in_the_running_game_the_words_show_once()
     {
         await using var game = await GameDriver.StartOnBoard();
