@@ -506,10 +506,36 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     // notice; the step is run again, after the command, when what it should show changed.
     void OnBoardStateChanged()
     {
-        if (IsTutorialActive() && GetTutorialStep(_activeTutorialEtid) is { } step && IsHandIn(step)
-            && HandInLacksGoods(_activeTutorialEtid, step) != _showsGoodsGone)
+        if (!IsTutorialActive() || _progressPending)
+        {
+            return;
+        }
+        if (NoLongerDue(_activeTutorialEtid))
+        {
+            ServiceLocator.GameRoot?.Stage?.Context.Post(_ => PutBackIfNoLongerDue(_activeTutorialEtid), null);
+            return;
+        }
+        if (GetTutorialStep(_activeTutorialEtid) is { } step && IsHandIn(step) && HandInLacksGoods(_activeTutorialEtid, step) != _showsGoodsGone)
         {
             ServiceLocator.GameRoot?.Stage?.Context.Post(_ => StepTutorial(_activeTutorialEtid, "BoardStateChanged"), null);
+        }
+    }
+
+    /// <summary>
+    /// Whether the running tutorial has done none of its steps and what it started for no longer holds: a hint for a
+    /// full board, say, once the player has made room another way. Its words would ask for what is not needed now.
+    /// </summary>
+    bool NoLongerDue(int tutorialEtid) =>
+        GetTutorialStepIndex(tutorialEtid) == 0 && GameState.Player is { } player && Component(tutorialEtid) is { } tutorial
+        && !RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful;
+
+    // Taken off the screen, not done: it comes back from the step it stood at once it is due again.
+    void PutBackIfNoLongerDue(int tutorialEtid)
+    {
+        if (tutorialEtid != 0 && _activeTutorialEtid == tutorialEtid && !_progressPending && NoLongerDue(tutorialEtid))
+        {
+            _log.Debug("Tutorial no longer due: " + Name(tutorialEtid));
+            StopActiveTutorial();
         }
     }
 
