@@ -157,7 +157,7 @@ public sealed class TutorialPlayTests
     // The second task's steps: tap the tin (0), merge (1), tap again (2), merge again (3), hand in (4).
     [Theory]
     [InlineData("two sprouts already made", 0, 4, "tutorial_2_task")]
-    [InlineData("a pair of seed packets left over", 1, 3, "tutorial_1_merge")]
+    [InlineData("a pair of seed packets left over", 1, 3, "tutorial_2_merge")]
     // The board starts with two packets in cobwebs, which count as packets but are no pair to drag: the first merge
     // leaves one or both of them, and only a third packet promises a pair.
     [InlineData("only the cobwebbed packets left", 1, 2, "tutorial_2_tap")]
@@ -523,9 +523,9 @@ public sealed class TutorialPlayTests
         ("e_tutorial_task_1", 1, "tutorial_1_task", false),
         ("e_tutorial_task_1", 2, "tutorial_1_pip", true),  // Pip's line, with Pip's portrait
         ("e_tutorial_task_2", 0, "tutorial_2_tap", false),
-        ("e_tutorial_task_2", 1, "tutorial_1_merge", false),
+        ("e_tutorial_task_2", 1, "tutorial_2_merge", false),
         ("e_tutorial_task_2", 2, "tutorial_2_tap", false),
-        ("e_tutorial_task_2", 3, "tutorial_1_merge", false),
+        ("e_tutorial_task_2", 3, "tutorial_2_merge", false),
         ("e_tutorial_task_2", 4, "tutorial_2_task", false),
         ("e_tutorial_task_3", 0, "tutorial_3_pail", false),
         ("e_tutorial_task_3", 1, "tutorial_3_sponges", false),
