@@ -33,6 +33,8 @@ public sealed class ShippedLocaleLayoutTests
         var town = Squeezed(game.Find<WorldScene>(), AtAGlance);
         var bar = game.Find<LevelProgressBar>();
         AssertApart([Union(bar, bar.LvlUpVfx), GameDriver.ScreenRect(game.Find("MessagesButton")), GameDriver.ScreenRect(game.Find("Settings"))]);
+        var (news, settingsButton) = (game.Find<KitButton>("MessagesButton"), game.Find<KitButton>("Settings"));
+        Assert.True(news.CaptionSize == settingsButton.CaptionSize, $"\"{news.Text}\" at {news.CaptionSize}, \"{settingsButton.Text}\" at {settingsButton.CaptionSize}");
         _ = game.Begin(() => SettingsDialog.Display());
         await game.Skip(0.3);
         var settings = Squeezed((SettingsDialog)ServiceLocator.UI!.TopDialog!, Comfortable);
