@@ -8,7 +8,7 @@ namespace Tovaline.Client.Features.Merge;
 /// The merge scene's developer overlay: the counters, a report on the selected item and cheats on it and the
 /// board. Every change goes through a player command or the task manager; the panel keeps no game state.
 /// </summary>
-public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
+public sealed partial class GameSceneDebugPanel : Engine.Nodes.Canvas
 {
     const double RefreshSeconds = 0.1;
     const string ItemNamePrefix = "e_item_";

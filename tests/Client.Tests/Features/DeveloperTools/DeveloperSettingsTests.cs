@@ -5,6 +5,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Settings;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
@@ -25,10 +26,10 @@ public sealed class DeveloperSettingsTests
     static async Task<DeveloperSettingsDialog> OpenDeveloperDialog(GameDriver game)
     {
         await game.Tap("Settings");
-        await game.Skip(0.5);
+        await game.Until(() => ServiceLocator.UI!.TopDialog is SettingsDialog && game.Has("DeveloperSettings"));
         await game.Tap("DeveloperSettings");
-        await game.Skip(0.5);
-        return Assert.IsType<DeveloperSettingsDialog>(ServiceLocator.UI!.TopDialog);
+        await game.Until(() => ServiceLocator.UI!.TopDialog is DeveloperSettingsDialog);
+        return (DeveloperSettingsDialog)ServiceLocator.UI!.TopDialog!;
     }
 
     static async Task Gestures(GameDriver game)

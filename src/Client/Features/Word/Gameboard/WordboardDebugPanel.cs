@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Nodes;
@@ -12,7 +13,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// strip along the foot of the screen, with the lists of found answers and bonus words shown while it is. A replay
 /// that has nothing to play on says so in the line above the strip.
 /// </summary>
-public sealed class WordboardDebugPanel : Node
+public sealed class WordboardDebugPanel : Canvas
 {
     readonly GameController _board;
 
@@ -20,6 +21,7 @@ public sealed class WordboardDebugPanel : Node
     {
         _board = board;
         Name = "WordboardDebugPanel";
+        SortOrder = UIManager.DeveloperPanelSortOrder;
         AnchorMin = Vector2.Zero;
         AnchorMax = new Vector2(1, 0);
         Pivot = new Vector2(0.5f, 0);

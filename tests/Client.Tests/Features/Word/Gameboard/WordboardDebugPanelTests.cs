@@ -1,8 +1,11 @@
 using Tovaline.Client.App;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.Daily;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Word.Gameboard;
@@ -51,6 +54,22 @@ public sealed class WordboardDebugPanelTests
         await game.Tap(panel.Find<Node>("Gum Drop")!);
         await game.Skip(2);
         Assert.Equal("", panel.Outcome.Text);
+    }
+
+    // The first level's tip dims the screen and takes the touches around what it lifts; the panel the developer
+    // opened is above it.
+    [Fact]
+    public async Task The_panel_takes_its_presses_while_a_tip_covers_the_board()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), tips: true);
+        await game.Until(() => game.FindAll<TutorialOverlay>().Any(overlay => overlay.ActiveInHierarchy));
+        var panel = game.Wordboard.DebugPanel;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        await game.Tap(panel.Find<Node>("Coins")!);
+
+        Assert.Equal("Nothing to collect: no coin tile is left on this board.", panel.Outcome.Text);
+        Assert.NotNull(ServiceLocator.UXScripts!.ActiveScript);
     }
 
     [Fact]
