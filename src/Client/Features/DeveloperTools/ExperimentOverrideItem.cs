@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Engine.Drawing;
@@ -106,7 +107,7 @@ public sealed class ExperimentOverrideItem : ListCellItem
 
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
-            data.ContainingDialog.OutcomeText.Text = "Nothing set: type a whole number for " + data.ExperimentName + " first.";
+            data.ContainingDialog.OutcomeText.Text = Loc.Alize("dev_experiment_number", ("name", data.ExperimentName));
             return;
         }
 

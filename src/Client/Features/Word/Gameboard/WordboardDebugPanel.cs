@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
@@ -41,7 +42,7 @@ public sealed class WordboardDebugPanel : Canvas
                 Action("Skip Level", _board.SkipCurrentLevel),
                 Action("Fly Word", () => _board.TestRevisedFlySequence().WrapErrors()),
                 Action("Replay Daily End", () => _board.TestRevisedDailyPuzzleSequence().WrapErrors()),
-                Action("Coins", () => Tell(_board.TestCoinCollect() > 0 ? "" : "Nothing to collect: no coin tile is left on this board.")),
+                Action("Coins", () => Tell(_board.TestCoinCollect() > 0 ? "" : Loc.Alize("dev_no_coins"))),
                 Action("Gum Drop", () => TellWhenNoneHidden(_board.TestSingleReveal()).WrapErrors()),
                 Action("Rocket", () => TellWhenNoneHidden(_board.TestRocketReveal()).WrapErrors()),
                 Action("Replay Level End", _board.TestRevisedLevelCompleteSequence),
@@ -58,7 +59,7 @@ public sealed class WordboardDebugPanel : Canvas
     {
         if (!await reveal && !IsDestroyed)
         {
-            Tell("Nothing to reveal: every tile of this board is showing.");
+            Tell(Loc.Alize("dev_none_hidden"));
         }
     }
 
