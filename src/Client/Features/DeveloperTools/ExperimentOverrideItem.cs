@@ -115,7 +115,7 @@ public sealed class ExperimentOverrideItem : ListCellItem
         OverrideValue.Text = number.ToString(CultureInfo.InvariantCulture);
         data.ContainingDialog.Overrides[data.ExperimentName] = number;
         data.ContainingDialog.DidChange = true;
-        data.ContainingDialog.OutcomeText.Text = data.ExperimentName + " is set to " + OverrideValue.Text + ExperimentOverridesDialog.SavedOnClose;
+        data.ContainingDialog.OutcomeText.Text = Loc.Alize("dev_experiment_set", ("name", data.ExperimentName), ("value", OverrideValue.Text));
     }
 
     public void OnClearClicked()
@@ -128,6 +128,6 @@ public sealed class ExperimentOverrideItem : ListCellItem
         OverrideValue.Text = "-";
         data.ContainingDialog.Overrides.Remove(data.ExperimentName);
         data.ContainingDialog.DidChange = true;
-        data.ContainingDialog.OutcomeText.Text = data.ExperimentName + " has no override" + ExperimentOverridesDialog.SavedOnClose;
+        data.ContainingDialog.OutcomeText.Text = Loc.Alize("dev_experiment_cleared", ("name", data.ExperimentName));
     }
 }
