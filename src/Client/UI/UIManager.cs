@@ -48,12 +48,6 @@ public sealed partial class UIManager
     public Node? SceneCanvasParent { get; private set; }
     public Canvas TutorialCanvas { get; private set; } = null!;
 
-    /// <summary>
-    /// Where a board's developer panel draws and takes the pointer: over the tutorial's dimmed underlay, which
-    /// would otherwise swallow the developer's presses, and under the dialogs that its cheats open.
-    /// </summary>
-    public const int DeveloperPanelSortOrder = 45;
-
     public Canvas DialogCanvas { get; private set; } = null!;
     public Node? DialogCanvasParent { get; private set; }
     public Canvas BackgroundCanvas { get; private set; } = null!;

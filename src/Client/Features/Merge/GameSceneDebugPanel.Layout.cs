@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkiaSharp;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -17,7 +16,6 @@ public sealed partial class GameSceneDebugPanel
     public GameSceneDebugPanel()
     {
         Name = "GameSceneDebugPanel";
-        SortOrder = UIManager.DeveloperPanelSortOrder;
         Size = new Vector2(1190, 1000);
         DebugResourcesText = new BodyText("", KitSizes.SmallFont) { Name = "DebugResources", Color = SKColors.White, Size = new Vector2(1130, 44), Align = TextAlign.Left };
         // Room for two lines, kept whatever the line says, so that nothing below it ever moves.

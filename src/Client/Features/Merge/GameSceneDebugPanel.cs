@@ -1,5 +1,6 @@
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
@@ -9,7 +10,7 @@ namespace Tovaline.Client.Features.Merge;
 /// The merge scene's developer overlay: the counters, a report on the selected item and cheats on it and the
 /// board. Every change goes through a player command or the task manager; the panel keeps no game state.
 /// </summary>
-public sealed partial class GameSceneDebugPanel : Engine.Nodes.Canvas
+public sealed partial class GameSceneDebugPanel : DeveloperPanel
 {
     const double RefreshSeconds = 0.1;
     const string ItemNamePrefix = "e_item_";
@@ -32,6 +33,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Canvas
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (!_wired)
         {
             _wired = true;
@@ -61,6 +63,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Canvas
     /// <summary>The refresh loop: one pass every tenth of a second of frame time while the panel is shown.</summary>
     protected override void OnUpdate(float deltaSeconds)
     {
+        base.OnUpdate(deltaSeconds);
         var now = Stage?.Time.Seconds ?? 0;
         if (now < _nextRefresh)
         {

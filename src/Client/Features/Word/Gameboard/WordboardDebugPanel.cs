@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
-using Tovaline.Engine.Nodes;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core.Tasks;
 
@@ -14,7 +13,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// strip along the foot of the screen, with the lists of found answers and bonus words shown while it is. A replay
 /// that has nothing to play on says so in the line above the strip.
 /// </summary>
-public sealed class WordboardDebugPanel : Canvas
+public sealed class WordboardDebugPanel : DeveloperPanel
 {
     readonly GameController _board;
 
@@ -22,7 +21,6 @@ public sealed class WordboardDebugPanel : Canvas
     {
         _board = board;
         Name = "WordboardDebugPanel";
-        SortOrder = UIManager.DeveloperPanelSortOrder;
         AnchorMin = Vector2.Zero;
         AnchorMax = new Vector2(1, 0);
         Pivot = new Vector2(0.5f, 0);
@@ -63,7 +61,11 @@ public sealed class WordboardDebugPanel : Canvas
         }
     }
 
-    protected override void OnEnable() => ShowLists(true);
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ShowLists(true);
+    }
 
     protected override void OnDisable() => ShowLists(false);
 
