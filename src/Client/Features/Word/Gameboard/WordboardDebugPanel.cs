@@ -24,12 +24,17 @@ public sealed class WordboardDebugPanel : DeveloperPanel
         AnchorMin = Vector2.Zero;
         AnchorMax = new Vector2(1, 0);
         Pivot = new Vector2(0.5f, 0);
-        SizeDelta = new Vector2(0, 200);
-        Outcome = Add(new BodyText("", KitSizes.SmallFont) { Name = "Outcome", Size = new Vector2(1030, 50) });
+        // The outcome line lies inside the panel, so it draws with the panel over a tip's dimming, and stops short
+        // of the power-ups' price pills at the right.
+        SizeDelta = new Vector2(0, 260);
+        Outcome = Add(new BodyText("", KitSizes.SmallFont) { Name = "Outcome", Size = new Vector2(800, 60), AutoSize = true });
         Outcome.Anchor = new Vector2(0.5f, 1);
-        Outcome.Pivot = new Vector2(0.5f, 0);
+        Outcome.Pivot = new Vector2(0.5f, 1);
         Add(new Engine.Widgets.Grid
         {
+            Anchor = new Vector2(0.5f, 0),
+            Pivot = new Vector2(0.5f, 0),
+            AnchoredPosition = new Vector2(0, 10),
             Name = "WordDebugButtons",
             Columns = 4,
             CellSize = new Vector2(250, 84),
