@@ -29,9 +29,12 @@ public sealed class TownRewardsHud : Node
         var events = new SimpleEventHUD { MaxEvents = 2 };
         events.EventLayoutGroup.Spacing = 40;
         var leaderboards = new SecondButton(Loc.Alize("leaderboard_button"), 270, 150) { Name = "Leaderboards" };
+        var ladder = new W2ELadderButton();
+        // The rewards and the leaders stand side by side at one size: neither caption may read smaller than the other.
+        KitButton.MatchCaptions([leaderboards, .. ladder.FindAll<KitButton>()]);
         FeatureBar = Add(new UI.FeatureBar.FeatureBar
         {
-            AdLadderButton = new W2ELadderButton(),
+            AdLadderButton = ladder,
             LTOHUD = new LTOHUD(),
             DailyBonusButton = new DailyBonusHUDButton(),
             EventHUD = events,

@@ -11,6 +11,10 @@ public static class Loc
 
     public static string Alize(string key) => Alize(LocalizationSheet.General, key);
 
+    /// <summary>A general text with its placeholders filled in: <c>Alize("level_label", ("levelNum", Number(3)))</c>.</summary>
+    public static string Alize(string key, params (string Name, string? Value)[] subs) =>
+        Alize(LocalizationSheet.General, key, subs.ToDictionary(sub => sub.Name, sub => sub.Value));
+
     /// <summary>
     /// The culture that numbers, dates and prices on screen are written in: the player's language. Stored and wire
     /// values never use it; they are written and read with the invariant culture.

@@ -21,6 +21,12 @@ public sealed partial class UIManager
     /// <summary>The running strength ramp of the blur, or none.</summary>
     public Tween? BlurRampTweener { get; private set; }
 
+    /// <summary>
+    /// The sort order on the dialogs' sorting layer just beneath what a dialog covers: under the dialogs, and while
+    /// the interface is put behind the blur, under the blur as well, so that what is drawn there shows only blurred.
+    /// </summary>
+    public int UnderDialogsOrder => _blurCanvas.SortOrder == InterfaceBlurOrder ? InterfaceBlurOrder - 1 : DialogCanvas.SortOrder - 1;
+
     /// <summary>Whether the world itself is shown; hidden while an immediate blur covers it.</summary>
     public Action<bool>? SetWorldActive { get; set; }
 

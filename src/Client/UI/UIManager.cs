@@ -47,6 +47,7 @@ public sealed partial class UIManager
     public Canvas SceneCanvas { get; private set; } = null!;
     public Node? SceneCanvasParent { get; private set; }
     public Canvas TutorialCanvas { get; private set; } = null!;
+
     public Canvas DialogCanvas { get; private set; } = null!;
     public Node? DialogCanvasParent { get; private set; }
     public Canvas BackgroundCanvas { get; private set; } = null!;

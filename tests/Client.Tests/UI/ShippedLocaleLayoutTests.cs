@@ -33,6 +33,8 @@ public sealed class ShippedLocaleLayoutTests
         var town = Squeezed(game.Find<WorldScene>(), AtAGlance);
         var bar = game.Find<LevelProgressBar>();
         AssertApart([Union(bar, bar.LvlUpVfx), GameDriver.ScreenRect(game.Find("MessagesButton")), GameDriver.ScreenRect(game.Find("Settings"))]);
+        AssertOneSize(game.Find<KitButton>("MessagesButton"), game.Find<KitButton>("Settings"));
+        AssertOneSize(game.Find<KitButton>("AdLadder"), game.Find<KitButton>("Leaderboards"));
         _ = game.Begin(() => SettingsDialog.Display());
         await game.Skip(0.3);
         var settings = Squeezed((SettingsDialog)ServiceLocator.UI!.TopDialog!, Comfortable);
@@ -106,6 +108,10 @@ public sealed class ShippedLocaleLayoutTests
             }
         }
     }
+
+    /// <summary>Two buttons side by side: neither caption may read smaller than the other's.</summary>
+    static void AssertOneSize(KitButton a, KitButton b) =>
+        Assert.True(a.CaptionSize == b.CaptionSize, $"\"{a.Text}\" at {a.CaptionSize}, \"{b.Text}\" at {b.CaptionSize}");
 
     static float ScreenPixels(Label label)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core.Logging;
@@ -12,7 +13,9 @@ public sealed class DeveloperSettingsButton : Node
     KitButton? _button;
     Action? _callback;
 
-    public DeveloperSettingsButton() => Size = new(336, 84);
+    public static readonly Vector2 CellSize = new(336, 72);
+
+    public DeveloperSettingsButton() => Size = CellSize;
 
     public string Label => _button?.Text ?? "";
 

@@ -12,8 +12,9 @@ public sealed partial class DeveloperSettingsDialog
 {
     public DeveloperSettingsDialog()
     {
-        CommonToolsGrid = new Grid { Name = "CommonToolsGrid", Columns = 3, CellSize = new Vector2(336, 84), Spacing = new Vector2(16, 12), Size = new Vector2(1040, 372) };
-        AllToolsGrid = new Grid { Name = "AllToolsGrid", Columns = 3, CellSize = new Vector2(336, 84), Spacing = new Vector2(16, 12), Size = new Vector2(1040, 660) };
+        // Room for eight rows of all tools, as the word mode's map adds two of its own, so that none lies over the outcome line.
+        CommonToolsGrid = new Grid { Name = "CommonToolsGrid", Columns = 3, CellSize = DeveloperSettingsButton.CellSize, Spacing = new Vector2(16, 8), Size = new Vector2(1040, 312) };
+        AllToolsGrid = new Grid { Name = "AllToolsGrid", Columns = 3, CellSize = DeveloperSettingsButton.CellSize, Spacing = new Vector2(16, 8), Size = new Vector2(1040, 632) };
         ButtonPrefab = new DeveloperSettingsButton { Name = "ButtonPrefab" };
         TaskInputField = new TextInput { Name = "TaskInput", Size = new Vector2(640, 96), MaxLength = 64, Placeholder = "e_task_…", FontSize = 38 };
         // Two lines fit its own box, so a long outcome never pushes the task field and the facts down.

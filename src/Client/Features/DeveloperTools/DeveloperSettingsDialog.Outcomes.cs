@@ -1,3 +1,4 @@
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -32,51 +33,51 @@ public sealed partial class DeveloperSettingsDialog
         var result = await command.Enqueue();
         if (!result.Successful && !IsDestroyed)
         {
-            OutcomeText.Text = "Not done: " + result.ErrorMessage;
+            OutcomeText.Text = Loc.Alize("dev_not_done", ("reason", result.ErrorMessage));
         }
 
         return result.Successful;
     }
 
     // The dialog covers the counters, so the change is read out here.
-    static Func<Player, Func<Player, string>> ResourceOutcome(int resource, string name) => before =>
+    static Func<Player, Func<Player, string>> ResourceOutcome(int resource, string textKey) => before =>
     {
         var held = before.GetResourceValue(resource);
-        return after => name + " " + Number(held) + " → " + Number(after.GetResourceValue(resource)) + ".";
+        return after => Loc.Alize(textKey, ("before", Number(held)), ("after", Number(after.GetResourceValue(resource))));
     };
 
     static Func<Player, string> EpisodeXpOutcome(Player before)
     {
         var xp = before.GetResourceValue(KnownETs.EpisodeProgressXp);
-        return after => "Episode XP " + Number(xp) + " → " + Number(after.GetResourceValue(KnownETs.EpisodeProgressXp))
-            + (after.IsEpisodeActive() ? "." : "; no episode is running to show it.");
+        return after => Loc.Alize(after.IsEpisodeActive() ? "dev_episode_xp_changed" : "dev_episode_xp_unseen",
+            ("before", Number(xp)), ("after", Number(after.GetResourceValue(KnownETs.EpisodeProgressXp))));
     }
 
     static Func<Player, string> DailyPuzzleOutcome(Player before) => after =>
         after.DailyPuzzleProgression is { } progression
-            ? "The daily puzzles' date is now " + Number(progression.AdminDateOffset) + " day(s) ahead."
-            : "Nothing moved: no daily puzzle has been played yet (they live in the word mode).";
+            ? Loc.Alize("dev_daily_puzzle_ahead", ("days", Number(progression.AdminDateOffset)))
+            : Loc.Alize("dev_daily_puzzle_none");
 
     static Func<Player, string> LetterCheatOutcome(Player before) => after =>
         after.GetCounterValue("letter_cheat", 0) > 0
-            ? "Letter cheat on: the word board shows its answers from the next level on."
-            : "Letter cheat off.";
+            ? Loc.Alize("dev_letter_cheat_on")
+            : Loc.Alize("dev_letter_cheat_off");
 
     static Func<Player, string> FinishEpisodeOutcome(Player before) => after =>
         !after.IsEpisodeActive()
-            ? "Nothing finished: no episode is running."
+            ? Loc.Alize("dev_episode_none")
             : after.GetEpisodeEndTime() <= GameClock.Now
-                ? "The running episode has ended; the Episode button offers its rewards."
-                : "The running episode ends in " + Number((int)Math.Round((after.GetEpisodeEndTime() - GameClock.Now).TotalSeconds)) + " seconds.";
+                ? Loc.Alize("dev_episode_ended")
+                : Loc.Alize("dev_episode_ends_in", ("time", Durations.Words(after.GetEpisodeEndTime() - GameClock.Now)));
 
     static Func<Player, string> ForceUnlockEpisodesOutcome(Player before)
     {
         var locked = EpisodeFeatures(before).Count(feature => ServiceLocator.Features?.IsFeatureUnlocked(feature) == false);
         return after => EpisodeFeatures(after).Count() switch
         {
-            0 => "Nothing unlocked: the content has no episodes.",
-            var all => "The events of " + Number(all) + " episode(s) are open until the game restarts; "
-                + (locked == 0 ? "all were open already." : Number(locked) + " were locked."),
+            0 => Loc.Alize("dev_episodes_none"),
+            var all when locked == 0 => Loc.Alize("dev_episodes_open_all", ("count", Number(all))),
+            var all => Loc.Alize("dev_episodes_opened", ("count", Number(all)), ("locked", Number(locked))),
         };
     }
 
@@ -87,16 +88,16 @@ public sealed partial class DeveloperSettingsDialog
     {
         var known = before.DiscoveredItems.Count;
         return after => after.DiscoveredItems.Count == known
-            ? "Nothing new: all " + Number(known) + " items were discovered already."
-            : Number(after.DiscoveredItems.Count - known) + " items discovered; " + Number(after.DiscoveredItems.Count) + " in all.";
+            ? Loc.Alize("dev_items_none_new", ("count", Number(known)))
+            : Loc.Alize("dev_items_discovered", ("new", Number(after.DiscoveredItems.Count - known)), ("count", Number(after.DiscoveredItems.Count)));
     }
 
     static Func<Player, string> SkipTutorialsOutcome(Player before)
     {
         var open = OpenTutorials(before);
         return after => open == 0
-            ? "Nothing to skip: every tutorial was done already."
-            : Number(open - OpenTutorials(after)) + " tutorial(s) marked done; the first-time guides are skipped too.";
+            ? Loc.Alize("dev_tutorials_none")
+            : Loc.Alize("dev_tutorials_skipped", ("count", Number(open - OpenTutorials(after))));
     }
 
     static int OpenTutorials(Player player) =>
@@ -107,8 +108,8 @@ public sealed partial class DeveloperSettingsDialog
     {
         var states = before.DailyBonus.Count;
         return after => states == 0
-            ? "Nothing to reset: no daily bonus has been seen yet."
-            : "The daily bonus starts over: " + Number(states) + " state(s) cleared.";
+            ? Loc.Alize("dev_daily_bonus_none")
+            : Loc.Alize("dev_daily_bonus_reset", ("count", Number(states)));
     }
 
     /// <summary>The developer dialog closes on this one, so the outcome comes as an alert.</summary>
@@ -121,8 +122,8 @@ public sealed partial class DeveloperSettingsDialog
         await command.Enqueue();
         _log.Info("Command completed");
         var off = GameState.Player?.GetCounterValue(AdsDisabledCounter, 0) > 0;
-        new AlertDialogParams("Toggle Ads", off ? "Ads are off for this player." : "Ads are on again for this player.", "OK").ShowOrAbandon();
+        new AlertDialogParams(Loc.Alize("dev_ads_title"), Loc.Alize(off ? "dev_ads_off" : "dev_ads_on"), Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok")).ShowOrAbandon();
     }
 
-    static string Number(long value) => Localization.Loc.Number(value);
+    static string Number(long value) => Loc.Number(value);
 }

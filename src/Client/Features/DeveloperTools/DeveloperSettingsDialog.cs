@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
@@ -26,8 +27,8 @@ namespace Tovaline.Client.Features.DeveloperTools;
 public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDialog
 {
     public const string SampleDialogAsset = "Elements/Dialogs/GenericDialog_2";
-    public const string StartOverBody = "This will delete ALL your saved data and start over.";
-    public const string ForgetMeBody = "This will forget your account on this device and start over as a new player.";
+    public const string StartOverBody = "dev_start_over_body";
+    public const string ForgetMeBody = "dev_forget_me_body";
     public const string AdsDisabledCounter = "admin_ads_disabled";
 
 
@@ -87,13 +88,13 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
         ("Zero Energy", false, () =>
         {
             Sound();
-            SendAndReport(AdminCommand.ZeroEnergy(), ResourceOutcome(KnownETs.EnergyResourceEtid, "Energy"));
+            SendAndReport(AdminCommand.ZeroEnergy(), ResourceOutcome(KnownETs.EnergyResourceEtid, "dev_energy_changed"));
         }),
         ("1000 Gems", false, () =>
         {
             Sound();
             _log.Info("On add cash clicked");
-            SendAndReport(AdminCommand.ResourceGrant(KnownETs.PremiumCurrency, 1000), ResourceOutcome(KnownETs.PremiumCurrency, "Gems"));
+            SendAndReport(AdminCommand.ResourceGrant(KnownETs.PremiumCurrency, 1000), ResourceOutcome(KnownETs.PremiumCurrency, "dev_gems_changed"));
         }),
         ("1000 Ep Xp", false, () =>
         {
@@ -105,8 +106,8 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
         ("Push Notifs", false, () => CloseAnd(() => PNTestDialog.Display())),
         .. Tool("Send Local Notif"),
         ("Experiments", false, () => ExperimentOverridesDialog.Display().WrapErrors()),
-        ("Start Over", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(StartOverBody, OnStartOverAnswered))),
-        ("Forget Me", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(ForgetMeBody, OnForgetMeAnswered))),
+        ("Start Over", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(Loc.Alize(StartOverBody), OnStartOverAnswered))),
+        ("Forget Me", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(Loc.Alize(ForgetMeBody), OnForgetMeAnswered))),
         ("Panic", true, () => ServiceLocator.GameRoot?.Panic("debug panic", "debug panic body", "debug panic message", PanicSolution.Restart)),
     ];
 
@@ -136,10 +137,10 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
         {
             Sound();
             _log.Info("On add cash clicked");
-            SendAndReport(AdminCommand.ResourceGrant(KnownETs.Coins, 1000), ResourceOutcome(KnownETs.Coins, "Coins"));
+            SendAndReport(AdminCommand.ResourceGrant(KnownETs.Coins, 1000), ResourceOutcome(KnownETs.Coins, "dev_coins_changed"));
         }),
         ("Daily Puzzle", false, () => SendAndReport(AdminCommand.AdvanceDailyPuzzle(1), DailyPuzzleOutcome)),
-        ("Zero Coins", false, () => SendAndReport(AdminCommand.ZeroCoins(), ResourceOutcome(KnownETs.Coins, "Coins"))),
+        ("Zero Coins", false, () => SendAndReport(AdminCommand.ZeroCoins(), ResourceOutcome(KnownETs.Coins, "dev_coins_changed"))),
         ("Reset Daily Bonus", false, () => SendAndReport(AdminCommand.ResetDailyBonus(), ResetDailyBonusOutcome)),
         ("Letter Cheat", false, () => SendAndReport(AdminCommand.ToggleLetterCheat(), LetterCheatOutcome)),
         ("Toggle Ads", false, () => ToggleAds().WrapErrors()),
@@ -170,14 +171,14 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
         if (name.Length == 0)
         {
             _log.Error("Enter a task etid!");
-            OutcomeText.Text = "Enter the name of a task, such as e_task_1-2.";
+            OutcomeText.Text = Loc.Alize("dev_task_enter");
             return;
         }
 
         if (ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateByNameThisIsExpensive(name) is not { } task)
         {
             _log.Error(string.Format(CultureInfo.InvariantCulture, "Task {0} does not exist", name));
-            OutcomeText.Text = "Nothing done: nothing is named " + name + "; type a task's name, such as e_task_1-2.";
+            OutcomeText.Text = Loc.Alize("dev_task_unknown", ("name", name));
             return;
         }
 
@@ -185,7 +186,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
         var command = AdminCommand.DevAction("ProgressToTask", task.EntityTemplateId);
         if (GameState.Player is { } player && command.Refusal(player, GameClock.Now) is { } refusal)
         {
-            OutcomeText.Text = "Nothing done: " + name + " is not a task.";
+            OutcomeText.Text = Loc.Alize("dev_task_not_task", ("name", name));
             _log.Error(refusal);
             return;
         }
@@ -240,18 +241,18 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
     {
         if (ServiceLocator.BugSnag is not { IsEnabled: true } reporter)
         {
-            OutcomeText.Text = "Nothing sent: crash reporting is off in this build.";
+            OutcomeText.Text = Loc.Alize("dev_crash_off");
             return;
         }
 
         reporter.Notify(new InvalidOperationException("Test error"));
-        OutcomeText.Text = "A test error went to the crash reporter.";
+        OutcomeText.Text = Loc.Alize("dev_crash_sent");
     }
 
     /// <summary>The error leaves the tap on purpose, so the outcome is written before it goes.</summary>
     void RaiseMissingObjectError()
     {
-        OutcomeText.Text = "A missing-object error was raised; the log holds its report.";
+        OutcomeText.Text = Loc.Alize("dev_npe_raised");
         throw new NullReferenceException("A test of the handling of unhandled errors");
     }
 
@@ -346,8 +347,8 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
         }
 
         Line("Android Version: " + environment?.AndroidVersion.ToString(CultureInfo.InvariantCulture) + (OperatingSystem.IsAndroid() ? "" : " (presented; no Android here)"));
-        Line(string.Format(CultureInfo.CurrentCulture, "Server Time: {0:F}", GameClock.Now));
-        Line(string.Format(CultureInfo.CurrentCulture, "Local Time: {0:F}", ServiceLocator.Time?.LocalTime ?? GameClock.Now.ToLocalTime()));
+        Line(string.Format(Loc.Culture, "Server Time: {0:F}", GameClock.Now));
+        Line(string.Format(Loc.Culture, "Local Time: {0:F}", ServiceLocator.Time?.LocalTime ?? GameClock.Now.ToLocalTime()));
         Line("Ad ID: " + advertisingId);
         const string TokenLine = "Push Token: ";
         var tokenAt = text.Length + TokenLine.Length;

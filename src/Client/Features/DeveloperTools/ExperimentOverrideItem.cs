@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Engine.Drawing;
@@ -106,7 +107,7 @@ public sealed class ExperimentOverrideItem : ListCellItem
 
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
-            data.ContainingDialog.OutcomeText.Text = "Nothing set: type a whole number for " + data.ExperimentName + " first.";
+            data.ContainingDialog.OutcomeText.Text = Loc.Alize("dev_experiment_number", ("name", data.ExperimentName));
             return;
         }
 
@@ -114,7 +115,7 @@ public sealed class ExperimentOverrideItem : ListCellItem
         OverrideValue.Text = number.ToString(CultureInfo.InvariantCulture);
         data.ContainingDialog.Overrides[data.ExperimentName] = number;
         data.ContainingDialog.DidChange = true;
-        data.ContainingDialog.OutcomeText.Text = data.ExperimentName + " is set to " + OverrideValue.Text + ExperimentOverridesDialog.SavedOnClose;
+        data.ContainingDialog.OutcomeText.Text = Loc.Alize("dev_experiment_set", ("name", data.ExperimentName), ("value", OverrideValue.Text));
     }
 
     public void OnClearClicked()
@@ -127,6 +128,6 @@ public sealed class ExperimentOverrideItem : ListCellItem
         OverrideValue.Text = "-";
         data.ContainingDialog.Overrides.Remove(data.ExperimentName);
         data.ContainingDialog.DidChange = true;
-        data.ContainingDialog.OutcomeText.Text = data.ExperimentName + " has no override" + ExperimentOverridesDialog.SavedOnClose;
+        data.ContainingDialog.OutcomeText.Text = Loc.Alize("dev_experiment_cleared", ("name", data.ExperimentName));
     }
 }

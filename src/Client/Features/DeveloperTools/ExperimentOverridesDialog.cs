@@ -35,8 +35,6 @@ public sealed class ExperimentOverridesDialog : BaseDialog
         });
     }
 
-    public const string SavedOnClose = "; closing saves it and restarts the game.";
-
     public ScrollingListView View { get; }
 
     /// <summary>What the last Set or Clear did, or why it did nothing.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;
@@ -74,7 +75,7 @@ public sealed class PNTestDialog : BaseDialog
         LastDebugString += "Successful? " + (granted ? "True" : "False");
         if (!granted)
         {
-            LastDebugString += "\n" + (Offline(push) ?? "The device gave no token, or the service refused it.");
+            LastDebugString += "\n" + (Offline(push) ?? Loc.Alize("dev_push_no_token"));
         }
 
         UpdateDebugString();
@@ -101,8 +102,8 @@ public sealed class PNTestDialog : BaseDialog
     /// <summary>Why nothing can reach the push service; none while it is online.</summary>
     static string? Offline(PushNotificationManager? push) => push switch
     {
-        null => "No social service runs, so there is no push service to ask.",
-        { IsEnabled: false } => "The social service is offline: no token is registered and no push is sent; the device's answer is only noted on the player.",
+        null => Loc.Alize("dev_push_no_service"),
+        { IsEnabled: false } => Loc.Alize("dev_push_offline"),
         _ => null,
     };
 }

@@ -153,8 +153,10 @@ public sealed class BuyEnergyDialog : BaseDialog
             }
             else
             {
+                // The dialog stays behind the notice, as the shop and the ladder do, so the player can still refill.
                 Stats.Count("w2e", "energy", "abandoned", "", "", "");
                 RewardedVideoNotice.TellWhyNoReward(result);
+                return;
             }
         }
         finally

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -63,7 +64,7 @@ public sealed class DebugTaskListItem : Node
         var refusal = await tasks.CompleteTask(TaskEtid, force);
         if (!IsDestroyed)
         {
-            ItemText.Text = refusal is null ? "Completed; its rewards are paid." : "Not done: " + refusal;
+            ItemText.Text = refusal is null ? Loc.Alize("dev_task_completed") : Loc.Alize("dev_not_done", ("reason", refusal));
         }
     }
 }

@@ -1,4 +1,6 @@
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
@@ -8,7 +10,7 @@ namespace Tovaline.Client.Features.Merge;
 /// The merge scene's developer overlay: the counters, a report on the selected item and cheats on it and the
 /// board. Every change goes through a player command or the task manager; the panel keeps no game state.
 /// </summary>
-public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
+public sealed partial class GameSceneDebugPanel : DeveloperPanel
 {
     const double RefreshSeconds = 0.1;
     const string ItemNamePrefix = "e_item_";
@@ -31,6 +33,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (!_wired)
         {
             _wired = true;
@@ -60,6 +63,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
     /// <summary>The refresh loop: one pass every tenth of a second of frame time while the panel is shown.</summary>
     protected override void OnUpdate(float deltaSeconds)
     {
+        base.OnUpdate(deltaSeconds);
         var now = Stage?.Time.Seconds ?? 0;
         if (now < _nextRefresh)
         {
@@ -143,7 +147,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         var result = await command.Enqueue();
         if (!result.Successful)
         {
-            DebugOutcomeText.Text = "Not done: " + result.ErrorMessage;
+            DebugOutcomeText.Text = Loc.Alize("dev_not_done", ("reason", result.ErrorMessage));
         }
 
         return result.Successful;
@@ -153,7 +157,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
     {
         if (SelectedItemId != 0 && GameState.Player?.GetItemStateById(SelectedItemId) is { } item)
         {
-            SendAndSay(SellItemCommand.Create(SelectedItemId), "Sold " + EntityTemplate.GetName(item.ItemEtid) + ".").WrapErrors();
+            SendAndSay(SellItemCommand.Create(SelectedItemId), Loc.Alize("dev_sold", ("item", EntityTemplate.GetName(item.ItemEtid)))).WrapErrors();
         }
     }
 
@@ -162,7 +166,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         if (SelectedItemId != 0 && GameState.Player is { } player && player.GetItemStateById(SelectedItemId) is { } item
             && DebugButtonCommand(player, item, CurBoardId) is { } command)
         {
-            SendAndSay(command, "Done: " + DebugButton.Text + " on " + EntityTemplate.GetName(item.ItemEtid) + ".").WrapErrors();
+            SendAndSay(command, Loc.Alize("dev_done_on", ("action", DebugButton.Text), ("item", EntityTemplate.GetName(item.ItemEtid)))).WrapErrors();
         }
     }
 
@@ -174,7 +178,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         }
     }
 
-    public const string NoSpawnName = "Nothing spawned: type an item's name first, such as flower_sprout.";
+    public const string NoSpawnName = "dev_spawn_no_name";
 
     /// <summary>The field takes an item's name without its prefix, or its whole template name.</summary>
     public void DebugSpawnItem()
@@ -182,7 +186,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         var name = DebugSpawnItemInputField.Text.Trim();
         if (name.Length == 0 || name == ItemNamePrefix)
         {
-            DebugOutcomeText.Text = NoSpawnName;
+            DebugOutcomeText.Text = Loc.Alize(NoSpawnName);
             return;
         }
 
@@ -193,7 +197,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
         if (GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name) is not { } template)
         {
-            DebugOutcomeText.Text = "Nothing spawned: no item is named " + name + ".";
+            DebugOutcomeText.Text = Loc.Alize("dev_spawn_unknown", ("name", name));
             return;
         }
 
@@ -206,8 +210,8 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         if (await Send(CreateItemCommand.Create(CurBoardId, template.EntityTemplateId, PlaceItemInQueue)))
         {
             DebugOutcomeText.Text = (CurBoardState?.ItemStates.Count ?? 0) > before
-                ? "Spawned " + EntityTemplate.GetName(template.EntityTemplateId) + (PlaceItemInQueue ? " into the queue." : " on the board.")
-                : "Nothing spawned: the board has no free cell.";
+                ? Loc.Alize(PlaceItemInQueue ? "dev_spawned_queue" : "dev_spawned_board", ("item", EntityTemplate.GetName(template.EntityTemplateId)))
+                : Loc.Alize("dev_spawn_board_full");
         }
     }
 
@@ -215,18 +219,18 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
     {
         PlaceItemInQueue = !PlaceItemInQueue;
         UpdateToggleText();
-        DebugOutcomeText.Text = PlaceItemInQueue ? "Spawned items now go to the queue." : "Spawned items now go to the merge board.";
+        DebugOutcomeText.Text = Loc.Alize(PlaceItemInQueue ? "dev_spawn_to_queue" : "dev_spawn_to_board");
     }
 
     void UpdateToggleText() => _debugToggle.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Toggle] Spawn Items To {0}", PlaceItemInQueue ? "Queue" : "Merge Board");
 
-    public const string ClearBoardBody = "This takes every item off the board for good.";
+    public const string ClearBoardBody = "dev_clear_board_body";
 
     /// <summary>Emptying the board cannot be undone, so it asks first, as the dialog's other destructive cheats do.</summary>
     public void ClearAllItems()
     {
         DebugOutcomeText.Text = "";
-        ConfirmDialog.DisplayWarning(ClearBoardBody, confirmed =>
+        ConfirmDialog.DisplayWarning(Loc.Alize(ClearBoardBody), confirmed =>
         {
             if (confirmed)
             {
@@ -239,7 +243,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
     {
         if (await Send(ClearAllMergeBoardItemsCommand.Create(CurBoardId)))
         {
-            DebugOutcomeText.Text = "The board is cleared.";
+            DebugOutcomeText.Text = Loc.Alize("dev_board_cleared");
         }
     }
 
@@ -252,14 +256,12 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         {
             var after = GameState.Player?.StorageSlotsUnlocked ?? 0;
             DebugOutcomeText.Text = after > before
-                ? "Storage slots " + Number(before) + " → " + Number(after) + "."
-                : "Nothing unlocked: all " + Number(after) + " storage slots are open already.";
+                ? Loc.Alize("dev_storage_slots", ("before", Loc.Number(before)), ("after", Loc.Number(after)))
+                : Loc.Alize("dev_storage_all_open", ("count", Loc.Number(after)));
         }
 
         DebugSetupStorageList();
     }
-
-    static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void OnDebugTaskListClicked()
     {

@@ -1,5 +1,6 @@
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Merge;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -44,7 +45,9 @@ public sealed partial class ItemInfoPanel
         _unlockChestButton.Active = waiting;
         if (waiting)
         {
-            _timerText.Text = Durations.Words(TimeSpan.FromHours(component.ChestTypeParams!.UnlockTimeInHours));
+            // The whole unlock time, as the clock that runs it down will start: the same label then counts on
+            // from it, and rounded as the unlock itself is, so that 0.05 h reads 3:00 and not a second more.
+            _timerText.Text = _countdown.For(TimeOffsets.RoundedHours(component.ChestTypeParams!.UnlockTimeInHours));
             AddDescriptionText(Text("item_panel_chest_unlock"));
         }
         else if (state.IsChestUnlocking)

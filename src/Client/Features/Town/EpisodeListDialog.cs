@@ -35,9 +35,12 @@ public sealed class EpisodeListDialog : TownDialog
         var episodes = (GameState.Player?.GetEntityTemplatesByTag(EntityTag.Episode, false) ?? [])
             .OrderBy(t => t.Components?.Episode?.Priority ?? 0)
             .Where(t => t.Components?.Episode is { } e && Feature.IsVisible(e.FeatureEtid));
-        foreach (var template in episodes)
+        var rows = episodes.Select(template => _episodeListContainer.Add(new EpisodeListItem(template, OnButtonClicked))).ToList();
+        // The cards read as one list: every description at the size that the longest of them needs.
+        if (rows.Count > 0)
         {
-            _episodeListContainer.Add(new EpisodeListItem(template, OnButtonClicked));
+            var size = rows.Min(row => row.EpisodeDescriptionText.ShownFontSize);
+            rows.ForEach(row => row.EpisodeDescriptionText.FontSize = size);
         }
     }
 

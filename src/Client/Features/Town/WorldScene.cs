@@ -60,6 +60,8 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder, 
         if (ServiceLocator.MessageScreens?.MessagesButton() is { } messages)
         {
             top.Add(messages);
+            // Side by side, the narrower news button must not read smaller than the settings beside it.
+            KitButton.MatchCaptions([settings, .. messages.FindAll<KitButton>()]);
         }
         // The currencies along the top edge, where resource rewards land; experience lands on the level bar below them.
         _resourceBar.LevelProgressBar = _levelBar;

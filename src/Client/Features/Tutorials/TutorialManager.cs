@@ -401,7 +401,8 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     /// <summary>
     /// A step lifts its layer over the dialogs to point into one of them. While a dialog that the step does not name
     /// lies on top, one the player opened or one that opened by itself over the named one, the layer stays beneath
-    /// the dialogs: the words and hands would cover its buttons and show through its dimming.
+    /// the dialogs: the words and hands would cover its buttons and show through its dimming. Under a dialog that
+    /// blurs the whole screen it stays beneath the blur too, or the hand would stand sharp on the blurred picture.
     /// </summary>
     void ApplySorting()
     {
@@ -414,7 +415,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         if (ui.IsDialogOpen() && (top is null || step?.Dialogs.Any(named => top.EndsWith(named, StringComparison.Ordinal)) != true))
         {
             canvas.SortingLayer = ui.DialogCanvas.SortingLayer;
-            canvas.SortOrder = ui.DialogCanvas.SortOrder - 1;
+            canvas.SortOrder = ui.UnderDialogsOrder;
             return;
         }
         canvas.SortingLayer = _sorting.Layer;
@@ -505,10 +506,36 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     // notice; the step is run again, after the command, when what it should show changed.
     void OnBoardStateChanged()
     {
-        if (IsTutorialActive() && GetTutorialStep(_activeTutorialEtid) is { } step && IsHandIn(step)
-            && HandInLacksGoods(_activeTutorialEtid, step) != _showsGoodsGone)
+        if (!IsTutorialActive() || _progressPending)
+        {
+            return;
+        }
+        if (NoLongerDue(_activeTutorialEtid))
+        {
+            ServiceLocator.GameRoot?.Stage?.Context.Post(_ => PutBackIfNoLongerDue(_activeTutorialEtid), null);
+            return;
+        }
+        if (GetTutorialStep(_activeTutorialEtid) is { } step && IsHandIn(step) && HandInLacksGoods(_activeTutorialEtid, step) != _showsGoodsGone)
         {
             ServiceLocator.GameRoot?.Stage?.Context.Post(_ => StepTutorial(_activeTutorialEtid, "BoardStateChanged"), null);
+        }
+    }
+
+    /// <summary>
+    /// Whether the running tutorial has done none of its steps and what it started for no longer holds: a hint for a
+    /// full board, say, once the player has made room another way. Its words would ask for what is not needed now.
+    /// </summary>
+    bool NoLongerDue(int tutorialEtid) =>
+        GetTutorialStepIndex(tutorialEtid) == 0 && GameState.Player is { } player && Component(tutorialEtid) is { } tutorial
+        && !RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful;
+
+    // Taken off the screen, not done: it comes back from the step it stood at once it is due again.
+    void PutBackIfNoLongerDue(int tutorialEtid)
+    {
+        if (tutorialEtid != 0 && _activeTutorialEtid == tutorialEtid && !_progressPending && NoLongerDue(tutorialEtid))
+        {
+            _log.Debug("Tutorial no longer due: " + Name(tutorialEtid));
+            StopActiveTutorial();
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -102,10 +101,12 @@ public sealed class PlayerProfile
 
     public string LevelLocalized => LevelText(Level);
 
-    /// <summary>A profile's level as the mode names it: the word mode's puzzle level, or the village's own level.</summary>
-    public static string LevelText(int level) => ClientDevice.WordMode
-        ? Loc.Alize(LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = Loc.Number(level) })
-        : Loc.Alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = Loc.Number(level) });
+    /// <summary>
+    /// A player's level, in either mode, in the words that a team's entry level and the settings use: German names a
+    /// player's level otherwise than a puzzle's.
+    /// </summary>
+    public static string LevelText(int level) =>
+        Loc.Alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = Loc.Number(level) });
 
     public string WordsPlayedLocalized => Loc.Alize(
         LocalizationSheet.General, "player_profile_words_played",

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 
@@ -39,7 +40,7 @@ public sealed class ConfirmDialog : BaseDialog
     }
 
     public static ConfirmDialogParameters DisplayWarning(string body, Action<bool> callback) =>
-        Display(ConfirmDisposition.Warning, "Are You Sure?", body, callback, "OK", "Cancel", false);
+        Display(ConfirmDisposition.Warning, Loc.Alize("confirm_are_you_sure"), body, callback, Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok"), Loc.Alize(LocalizationSheet.Embedded, "buttontext_cancel"), false);
 
     public static Task<bool> DisplayAsync(ConfirmDisposition disposition, string header, string body, string buttonText, string cancelText, bool systemLayer)
     {

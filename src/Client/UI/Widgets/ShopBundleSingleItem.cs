@@ -9,15 +9,20 @@ namespace Tovaline.Client.UI.Widgets;
 /// <summary>One good of a product: the resource's picture and the amount.</summary>
 public sealed class ShopBundleSingleItem : Node
 {
-    readonly Row _row;
+    const float Gap = 10;
 
-    public ShopBundleSingleItem()
+    readonly Row _row;
+    readonly float _pictureSide;
+
+    /// <summary>A good whose picture and amount take this much room side by side; a row of several may need them smaller.</summary>
+    public ShopBundleSingleItem(float pictureSide = 96, float amountWidth = 150)
     {
         Name = "BundleItem";
-        Size = new Vector2(260, 110);
-        Image = new Node { Name = "Image", Size = new Vector2(96) };
-        QuantityLabel = new TitleText("", null, KitSizes.BodyFont) { Name = "Quantity", Size = new Vector2(150, 90) };
-        _row = Add(new Row { Spacing = 10, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Children = [Image, QuantityLabel] });
+        _pictureSide = pictureSide;
+        Size = new Vector2(pictureSide + Gap + amountWidth, 110);
+        Image = new Node { Name = "Image", Size = new Vector2(pictureSide) };
+        QuantityLabel = new TitleText("", null, KitSizes.BodyFont) { Name = "Quantity", Size = new Vector2(amountWidth, 90) };
+        _row = Add(new Row { Spacing = Gap, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Children = [Image, QuantityLabel] });
         _row.Stretch();
     }
 
@@ -33,7 +38,7 @@ public sealed class ShopBundleSingleItem : Node
     public bool LoadResource(Grant gr, bool includeX)
     {
         QuantityLabel.Text = includeX ? Loc.Times(gr.GrantAmount) : Loc.Number(gr.GrantAmount);
-        ShopIcons.Put(Image, gr.GrantSubjectId, 96);
+        ShopIcons.Put(Image, gr.GrantSubjectId, _pictureSide);
         return true;
     }
 

@@ -5,8 +5,11 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Settings;
+using Tovaline.Engine.Device;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Text;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -25,10 +28,10 @@ public sealed class DeveloperSettingsTests
     static async Task<DeveloperSettingsDialog> OpenDeveloperDialog(GameDriver game)
     {
         await game.Tap("Settings");
-        await game.Skip(0.5);
+        await game.Until(() => ServiceLocator.UI!.TopDialog is SettingsDialog && game.Has("DeveloperSettings"));
         await game.Tap("DeveloperSettings");
-        await game.Skip(0.5);
-        return Assert.IsType<DeveloperSettingsDialog>(ServiceLocator.UI!.TopDialog);
+        await game.Until(() => ServiceLocator.UI!.TopDialog is DeveloperSettingsDialog);
+        return (DeveloperSettingsDialog)ServiceLocator.UI!.TopDialog!;
     }
 
     static async Task Gestures(GameDriver game)
@@ -171,12 +174,12 @@ public sealed class DeveloperSettingsTests
             ("Letter Cheat", "Letter cheat on:"),
             ("Letter Cheat", "Letter cheat off."),
             ("Finish Episode", "Nothing finished: no episode is running."),
-            ("Force Unlock Events", "The events of 3 episode(s) are open until the game restarts"),
-            ("Discover All Items", "items discovered;"),
+            ("Force Unlock Events", "Episodes whose events are open until the game restarts: 3;"),
+            ("Discover All Items", "Items discovered now: "),
             ("Discover All Items", "Nothing new: all "),
             ("Finish Episode Delay", "Nothing finished: no episode is running."),
             ("Reset Daily Bonus", "Nothing to reset: no daily bonus has been seen yet."),
-            ("Skip Tutorials", "tutorial(s) marked done"),
+            ("Skip Tutorials", "Tutorials marked done: "),
             ("Skip Tutorials", "Nothing to skip: every tutorial was done already."),
             ("Send Local Notif", "Nothing scheduled: this platform has no local notifications."),
             ("Crash Report", "Nothing sent: crash reporting is off in this build."),
@@ -206,7 +209,7 @@ public sealed class DeveloperSettingsTests
         // With the events open, an episode runs, and finishing it says when it ends.
         var episode = game.Player.GetEntityTemplatesByTag(EntityTag.Episode, includeAbstract: false).First().EntityTemplateId;
         await game.Finished(game.Begin(() => StartEpisodeCommand.Create(episode).Enqueue()));
-        await Press("Finish Episode Delay", "The running episode ends in 30 seconds.");
+        await Press("Finish Episode Delay", "The running episode ends in 30s.");
         await Press("Finish Episode", "The running episode has ended;");
 
         // This one closes the developer dialog, so its outcome comes as an alert.
@@ -214,6 +217,25 @@ public sealed class DeveloperSettingsTests
         await game.Settle(() => ServiceLocator.UI!.TopDialog is AlertDialog, 5);
         Assert.True(game.Player.AreAdsDisabled);
         Assert.Contains(game.Find<AlertDialog>().FindAll<Label>(), label => label.Text == "Ads are off for this player.");
+    }
+
+    // A German or Russian developer reads the change in their language, its numbers grouped as that language groups them.
+    [Theory]
+    [InlineData("de", "Münzen ", "2.240")]
+    [InlineData("ru", "Монеты ", "2\u00a0240")]
+    public async Task A_cheats_outcome_is_written_in_the_developers_language(string language, string coins, string after)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€"), Developer: true));
+        await game.InTown();
+        await game.Finished(game.Begin(() => AdminCommand.ZeroCoins().Enqueue()));
+        await game.Finished(game.Begin(() => AdminCommand.ResourceGrant(KnownETs.Coins, 1240).Enqueue()));
+        var dialog = await OpenDeveloperDialog(game);
+
+        await game.Tap("Add Coins");
+        await game.Settle(() => dialog.OutcomeText.Text.Length > 0, 5);
+
+        Assert.Equal(coins + Loc.Number(1240) + " → " + after + ".", dialog.OutcomeText.Text);
+        Assert.Equal(after, Loc.Number(2240));
     }
 
     [Fact]

@@ -378,10 +378,17 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         });
         await game.Tap(game.Cell(30));
         await game.Skip(0.2);
+        // The panel's timer reads the same way before and after the unlock starts: the whole unlock time, then
+        // the clock that runs it down.
+        string Timer() => ((Label)game.Scene.ItemInfoPanel.Find("Timer")!).Text;
+        Assert.Equal("3:00", Timer());
         await game.Tap("UnlockChestButton");
         await game.Skip(0.2);
         var chest = game.Player.GetItemStateById(game.Board.Cells[30].PlacedItemId)!;
         Assert.True(chest.IsChestUnlocking);
+        Assert.Equal("3:00", Timer());
+        await game.Skip(1);
+        Assert.Equal("2:59", Timer());
         await game.Tap("UnlockChestNowButton");
         await game.Skip(0.5);
         Assert.True(chest.IsChestUnlocked);

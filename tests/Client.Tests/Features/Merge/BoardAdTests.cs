@@ -285,6 +285,9 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         await Watch(game, "BuyWithAd", toTheEnd: false);
         await ReadWhyNoReward(game, "ad_skipped_title");
         Assert.Equal(0, game.Player.Energy);
+        // The player is back where they chose the video, free to buy the refill or to try again.
+        Assert.False(dialog.IsClosed);
+        Assert.True(GameDriver.InSight(dialog), "The energy dialog did not come back after the notice");
     }
 
     /// <summary>A pump pail tapped with no energy left: the energy dialog opens over the board.</summary>

@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
@@ -170,7 +171,7 @@ public sealed class GameSceneDebugPanelTests
             panel.DebugOutcomeText.Text = "";
             await game.Tap("DebugSpawn");
             await game.Skip(0.3);
-            Assert.Equal(GameSceneDebugPanel.NoSpawnName, panel.DebugOutcomeText.Text);
+            Assert.Equal(Loc.Alize(GameSceneDebugPanel.NoSpawnName), panel.DebugOutcomeText.Text);
             Assert.Equal(items, board.ItemStates.Count);
         }
     }

@@ -20,20 +20,20 @@ public sealed class TownRewardsHudTests
         await game.Restart();
         await game.InTown();
         await game.ClosePromotions();
-        await game.Skip(1);
+        string[] entries = ["AdLadder", "DailyBonus", "PrizeWheelButton"];
+        await game.Until(() => entries.All(game.Has) && game.FindAll<LTOHUDButton>().Count == 1, 5);
 
-        foreach (var name in (string[])["AdLadder", "DailyBonus", "PrizeWheelButton"])
+        foreach (var name in entries)
         {
             var before = ServiceLocator.UI!.TopDialog;
             await game.Tap(name);
-            await game.Skip(0.5);
-            Assert.True(ServiceLocator.UI!.TopDialog is { } opened && opened != before, $"Pressing {name} opened nothing.");
+            await game.Until(() => ServiceLocator.UI!.TopDialog is { } top && top != before, 5, $"a dialog opened by pressing {name}");
+            var opened = ServiceLocator.UI!.TopDialog!;
             await game.Back();
-            await game.Skip(0.5);
+            await game.Until(() => opened.IsClosed && ServiceLocator.UI!.TopDialog == before, 5, $"the dialog of {name} closed by the back key");
         }
-        await game.Tap(Assert.Single(game.FindAll<LTOHUDButton>()));
-        await game.Skip(0.5);
-        Assert.NotNull(ServiceLocator.UI!.TopDialog);
+        await game.Tap(game.Find<LTOHUDButton>());
+        await game.Until(() => ServiceLocator.UI!.TopDialog is not null, 5, "the offer's dialog opened by its town button");
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class TownRewardsHudTests
         Shop.ShopShelvesTests.PastTheFirstTasks(game.Player);
         var offer = game.Player.GetEntityTemplateByNameThisIsExpensive("e_lto_harbour_feast")!.EntityTemplateId;
         Assert.True((await game.Finished(game.Begin(() => StartLTOCommand.Create(offer).Enqueue()))).Successful);
-        await game.Skip(0.6);
+        await game.Until(() => strip.RenderedButtons.Count > 0, 5);
         Assert.Equal([offer], strip.RenderedButtons.Keys);
 
         // The town of the run before lives on for some frames of the new boot, whose clock is not set yet.
@@ -110,7 +110,7 @@ public sealed class TownRewardsHudTests
         Shop.ShopShelvesTests.PastTheFirstTasks(game.Player);
         var offer = game.Player.GetEntityTemplateByNameThisIsExpensive("e_lto_harbour_feast")!.EntityTemplateId;
         Assert.True((await game.Finished(game.Begin(() => StartLTOCommand.Create(offer).Enqueue()))).Successful);
-        await game.Skip(0.6);
+        await game.Until(() => game.Find<LTOHUD>().RenderedButtons.Count > 0, 5);
         Assert.Equal([offer], game.Find<LTOHUD>().RenderedButtons.Keys);
 
         // The bar looks at its entries twice a second; looking through the player's offers each time cost 56 bytes.

@@ -35,6 +35,13 @@ public sealed class ShopCardLayoutTests
             .Select(c => $"\"{c.Title.Text}\" is {c.Title.Layout.Width:F0} × {c.Title.Layout.Height:F0} on a card {c.Card.Size.X:F0} wide, in a box {c.Title.Rect.Height:F0} high");
         Assert.Empty(crowded);
 
+        // An item's card keeps its info button beside the title, never over its letters.
+        var covered = cards.Where(card => card.Find("InfoButton") is { ActiveInHierarchy: true })
+            .Select(card => (Title: card.Find<Label>("Title")!, Info: GameDriver.ScreenRect(card.Find("InfoButton")!)))
+            .Where(c => c.Title.Text.Length > 0 && Letters(c.Title).IntersectsWith(c.Info))
+            .Select(c => $"\"{c.Title.Text}\" at {Letters(c.Title)} runs under the info button at {c.Info}");
+        Assert.Empty(covered);
+
         // A title on two lines moves the picture down but never shrinks it: the cards without a stock line match.
         var pictures = cards.Where(card => card.Find<Label>("Stock") is not { ActiveInHierarchy: true, Text.Length: > 0 } && card.Find("Icon") is { ActiveInHierarchy: true })
             .Select(card => (Title: card.Find<Label>("Title")!.Text, Side: MathF.Round(GameDriver.ScreenRect(card.Find("Icon")!).Width)))
@@ -48,6 +55,15 @@ public sealed class ShopCardLayoutTests
         Assert.Contains(stocks, s => s.Name.StartsWith(nameof(ResourceLayoutItem), StringComparison.Ordinal));
         Assert.Contains(stocks, s => s.Name.StartsWith(nameof(GameItemLayoutItem), StringComparison.Ordinal));
         Assert.True(stocks.Select(s => (s.Place, s.Size)).Distinct().Count() == 1, string.Join("; ", stocks.Select(s => $"{s.Name} at {s.Place}, {s.Size}")));
+    }
+
+    /// <summary>The rectangle on the window that a centred label's letters take.</summary>
+    static RectangleF Letters(Label label)
+    {
+        var box = GameDriver.ScreenRect(label);
+        var scale = box.Width / label.Size.X;
+        var (width, height) = (label.Layout.Width * scale, label.Layout.Height * scale);
+        return new RectangleF(box.X + ((box.Width - width) / 2), box.Y + ((box.Height - height) / 2), width, height);
     }
 
     /// <summary>Where a part lies on its card, in the card's screen space, rounded to whole pixels.</summary>

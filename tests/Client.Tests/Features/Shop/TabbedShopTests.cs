@@ -3,6 +3,7 @@ using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Tests.Online.Analytics;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Testing;
@@ -12,10 +13,11 @@ namespace Tovaline.Client.Tests.Features.Shop;
 /// <summary>The older tabbed shop over the main shop, played by taps.</summary>
 public sealed class TabbedShopTests
 {
-    static async Task<(GameDriver Game, RecordingStore Store, TabbedShopDialog Dialog, Task<ShopPurchaseResult> Result)> Open(RecordingAttributionSdk? attribution = null, TestAdNetwork? ads = null)
+    static async Task<(GameDriver Game, RecordingStore Store, TabbedShopDialog Dialog, Task<ShopPurchaseResult> Result)> Open(RecordingAttributionSdk? attribution = null, TestAdNetwork? ads = null, string? language = null)
     {
         ServiceLocator.AttributionSdk = attribution;
-        var game = await GameDriver.Start(new GameDriverOptions(Ads: ads));
+        var locale = language is null ? null : new DeviceLocale(language, language, "", "EUR", "€");
+        var game = await GameDriver.Start(new GameDriverOptions(Ads: ads, Locale: locale));
         await game.Booted();
         var store = new RecordingStore();
         ServiceLocator.IapManager = store;
@@ -24,12 +26,20 @@ public sealed class TabbedShopTests
         game.Player.Flags["watched_rv"] = 3;
         var result = game.Begin(() => TabbedShopDialog.Display(ShoppingContext.PremiumCurrency));
         await game.Settle(() => game.FindAll<TabbedShopDialog>().Any(d => d.IsBuilt));
-        await game.Skip(0.5);
+        await game.Until(() => game.FindAll<ShopItemViewBase>().Any(view => view.ActiveInHierarchy), 5);
         return (game, store, game.Find<TabbedShopDialog>(), result);
     }
 
     static ShopItemViewBase View(GameDriver game, string itemId) =>
         game.FindAll<ShopItemViewBase>().Single(view => view.ActiveInHierarchy && view.Item?.ItemId == itemId);
+
+    /// <summary>Taps the tab and waits until its list shows the item, whose view it answers.</summary>
+    static async Task<ShopItemViewBase> OnTab(GameDriver game, string tab, string itemId)
+    {
+        await game.Tap("Tab_" + tab);
+        await game.Until(() => game.FindAll<ShopItemViewBase>().Any(view => view.ActiveInHierarchy && view.Item?.ItemId == itemId), 5);
+        return View(game, itemId);
+    }
 
     [Fact]
     public async Task Every_shelf_gets_a_tab_and_the_shop_answers_on_closing_that_the_player_bought()
@@ -43,29 +53,23 @@ public sealed class TabbedShopTests
         Assert.Contains(AdjustManager.enter_shop, attribution.Tracked);
 
         // A board item on sale is named and pictured as the board names it.
-        await game.Tap("Tab_daily");
-        await game.Skip(0.3);
-        var seeds = View(game, "daily_flower_seeds");
+        var seeds = await OnTab(game, "daily", "daily_flower_seeds");
         Assert.Equal("Seed Packet", seeds.ItemName.Text);
         Assert.NotEmpty(seeds.ShopItemIcon.Children);
 
-        await game.Tap("Tab_energy");
-        await game.Skip(0.3);
         // A badge rests above a picture that fills its frame, never over its top.
-        var barrel = View(game, "energy_large");
+        var barrel = await OnTab(game, "energy", "energy_large");
         Assert.True(barrel.BestValueBadge.Active);
         Assert.False(GameDriver.ScreenRect(barrel.BestValueBadge).IntersectsWith(GameDriver.ScreenRect(barrel.ShopItemIcon)));
         player.Gems = 25;
         var energy = player.Energy;
         await game.Tap(View(game, "energy_small").NormalPurchaseButton);
-        await game.Skip(0.5);
-        Assert.Equal((5, energy + 50), (player.Gems, player.Energy));
+        await game.Until(() => player.Energy == energy + 50, 5);
+        Assert.Equal(5, player.Gems);
         Assert.Equal("5", dialog.PremiumCurrencyLabel.Text);
 
-        await game.Tap("Tab_iap_gems");
-        await game.Skip(0.3);
         // Each badge shows whenever its flag is set, also both on one card.
-        var chest = View(game, "gems_chest");
+        var chest = await OnTab(game, "iap_gems", "gems_chest");
         Assert.Equal((true, false), (chest.MostPopularBadge.Active, chest.BestValueBadge.Active));
         var both = chest.Item!.Clone();
         both.IsBestValue = true;
@@ -80,20 +84,48 @@ public sealed class TabbedShopTests
         Assert.True((await game.Finished(result)).DidPurchase);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task Every_tab_and_every_good_of_the_offer_stays_inside_the_window_and_clear_of_the_price(string language)
+    {
+        var (game, _, dialog, _) = await Open(language: language);
+        await using var _ = game;
+        var window = new System.Drawing.RectangleF(0, 0, 540, 960);
+        // The running offer adds a tab of its own to the five the shop always has.
+        Assert.Equal(6, dialog.Tabs.TabButtons.Count);
+        foreach (var tab in dialog.Tabs.TabButtons)
+        {
+            var rect = GameDriver.ScreenRect(tab);
+            Assert.True(window.Contains(rect), $"The tab \"{tab.TabName}\" at {rect} runs past the window's edge");
+            var caption = tab.FindAll<Engine.Text.Label>().Single();
+            Assert.True(caption.Layout.Width <= caption.Size.X, $"\"{caption.Text}\" is wider than its tab: {caption.Layout.Width} in {caption.Size.X}");
+        }
+
+        var bundle = game.FindAll<ShopItemBundleView>().Single(view => view.ActiveInHierarchy);
+        var price = GameDriver.ScreenRect(bundle.IAPPurchaseButton);
+        var goods = bundle.Items.Where(good => good.ActiveInHierarchy).ToList();
+        Assert.Equal(3, goods.Count);
+        foreach (var good in goods)
+        {
+            var rect = GameDriver.ScreenRect(good);
+            Assert.True(window.Contains(rect), $"The good \"{good.Quantity}\" at {rect} runs past the window's edge");
+            Assert.False(rect.IntersectsWith(price), $"The good \"{good.Quantity}\" at {rect} stands over the price button at {price}");
+        }
+    }
+
     [Fact]
     public async Task Too_few_coins_are_named_as_coins_and_lead_to_the_coin_tab_and_the_club_tab_opens_the_sign_up()
     {
         var (game, _, dialog, _) = await Open();
         await using var _ = game;
         game.Player.Coins = 10;
-        await game.Tap("Tab_daily");
-        await game.Skip(0.3);
-        await game.Tap(View(game, "daily_flower_seeds").NormalPurchaseButton);
+        await game.Tap((await OnTab(game, "daily", "daily_flower_seeds")).NormalPurchaseButton);
         await game.Until(() => game.FindAll<Client.UI.Dialogs.OutOfCurrencyDialog>().Any(d => !d.IsClosed));
         Assert.Equal("Not Enough Coins", game.Find<Client.UI.Dialogs.OutOfCurrencyDialog>().HeaderText);
         await game.Tap("GoToShop");
-        await game.Skip(0.3);
-        Assert.Equal("iap_coins", dialog.Tabs.ActiveTab?.TabName);
+        await game.Until(() => dialog.Tabs.ActiveTab?.TabName == "iap_coins", 5);
         Assert.Equal(10, game.Player.Coins);
 
         await game.Tap("Tab_subscription");
@@ -107,16 +139,12 @@ public sealed class TabbedShopTests
         await using var _ = game;
         var player = game.Player;
         player.Gems = 0;
-        await game.Tap("Tab_energy");
-        await game.Skip(0.3);
         var energy = player.Energy;
-        await game.Tap(View(game, "energy_large").NormalPurchaseButton);
-        await game.Skip(0.5);
+        await game.Tap((await OnTab(game, "energy", "energy_large")).NormalPurchaseButton);
+        // The shortfall is met with the offer of the cheapest gem package that covers it.
+        await game.Until(() => game.FindAll<Client.Features.Shop.GenericPackageDialog>().Any(d => d.ActiveInHierarchy && !d.IsClosed), 5);
         Assert.Equal(energy, player.Energy);
         Assert.Empty(store.Purchases);
-
-        // The shortfall is met with the offer of the cheapest gem package that covers it.
-        Assert.Contains(game.FindAll<Client.Features.Shop.GenericPackageDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
         game.Begin(dialog.Close);
         Assert.False((await game.Finished(result)).DidPurchase);
     }
@@ -127,16 +155,12 @@ public sealed class TabbedShopTests
         var (game, _, dialog, _) = await Open();
         await using var _ = game;
         game.Player.Gems = 100;
-        await game.Tap("Tab_daily");
-        await game.Skip(0.3);
-        var piggy = View(game, "daily_piggy_bank");
+        var piggy = await OnTab(game, "daily", "daily_piggy_bank");
         Assert.False(piggy.SoldOutBadge.Active);
 
         await game.Tap(piggy.NormalPurchaseButton);
-        await game.Skip(0.5);
-        piggy = View(game, "daily_piggy_bank");
-        Assert.True(piggy.SoldOutBadge.ActiveInHierarchy);
-        Assert.False(piggy.NormalPurchaseButton.Active);
+        await game.Until(() => View(game, "daily_piggy_bank").SoldOutBadge.ActiveInHierarchy, 5);
+        Assert.False(View(game, "daily_piggy_bank").NormalPurchaseButton.Active);
     }
 
     [Theory]
@@ -149,9 +173,7 @@ public sealed class TabbedShopTests
         await using var _ = game;
         var player = game.Player;
         player.Gems = 0;
-        await game.Tap("Tab_energy");
-        await game.Skip(0.3);
-        var view = View(game, "energy_ad_1");
+        var view = await OnTab(game, "energy", "energy_ad_1");
         Assert.False(view.NormalPurchaseButton.Active);
         Assert.True(view.WatchAdButton.ActiveInHierarchy);
 
@@ -160,9 +182,7 @@ public sealed class TabbedShopTests
         await game.Tap(view.WatchAdButton);
         if (watchedToTheEnd)
         {
-            await game.Until(() => player.Energy == energy + 20, 10);
-            await game.Skip(0.5);
-            Assert.Equal(1, player.GetCounterValue("purchased_energy_ad_1", 0));
+            await game.Until(() => player.Energy == energy + 20 && player.GetCounterValue("purchased_energy_ad_1", 0) == 1, 10);
         }
         else
         {
@@ -190,12 +210,11 @@ public sealed class TabbedShopTests
         var offer = bundle.Item!.LtoEntityTemplateId;
         var bought = bundle.ViewItem!;
         await game.Tap(bundle.IAPPurchaseButton);
-        await game.Until(() => store.Purchases.Count == 1 && !dialog.IsLoading, 10);
-        await game.Skip(0.5);
+        // The list is drawn again without the offer's row.
+        await game.Until(() => store.Purchases.Count == 1 && !dialog.IsLoading
+            && !game.FindAll<ShopItemViewBase>().Any(view => view.ActiveInHierarchy && view.Item?.LtoEntityTemplateId == offer), 10);
         Assert.True(player.LtoState[offer].CurrentIsCompleted);
         Assert.DoesNotContain(ShopManager.Current.GetMainView().AllVisibleShelves.Values.SelectMany(items => items), item => item.ShopItem.LtoEntityTemplateId == offer);
-        // The list is drawn again without the offer's row.
-        Assert.DoesNotContain(game.FindAll<ShopItemViewBase>(), view => view.ActiveInHierarchy && view.Item?.LtoEntityTemplateId == offer);
 
         // A purchase of the offer that still reaches the shop is refused before the payment sheet opens, and the
         // player reads why in their language.

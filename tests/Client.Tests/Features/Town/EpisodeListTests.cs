@@ -35,6 +35,19 @@ public sealed class EpisodeListTests
         }
     }
 
+    [Fact]
+    public async Task The_episodes_descriptions_read_at_one_size_in_German()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale("de", "de", "", "EUR", "€")));
+        await game.InTown();
+        await game.PastTheFirstHour();
+        _ = game.Begin(EpisodeListDialog.Display);
+        await game.Until(() => game.FindAll<EpisodeListItem>().Count > 1, 5);
+        await game.Skip(0.5);
+        var sizes = game.FindAll<EpisodeListItem>().Select(row => row.EpisodeDescriptionText.ShownFontSize).ToList();
+        Assert.True(sizes.Distinct().Count() == 1, "descriptions at " + string.Join(", ", sizes));
+    }
+
     static int RowEtid(EpisodeListItem row) =>
         GameState.Player!.GetEntityTemplatesByTag(EntityTag.Episode, false)
             .Single(t => Loc.Alize(t.Components.Episode.Title) == row.EpisodeTitleText.Text).EntityTemplateId;

@@ -316,11 +316,11 @@ public sealed class HintPlacementTests
         Assert.True(tick.ActiveInHierarchy, "The ready task shows no tick.");
         Assert.Same(tick, Manager.UI!.Pointer.Target);
 
-        // Once the task is in, the hand goes on the way to the board, where the selling is shown.
+        // The bucket handed in leaves its cell free: the board has room, and the selling waits for it to fill again.
         var handIn = game.Begin(() => ServiceLocator.TaskManager!.CompleteTask(next, force: false));
         await game.Settle(() => handIn.IsCompleted);
-        await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "Board" }, 10);
-        Assert.Equal(Etid("e_tutorial_selling"), Manager.ActiveTutorialEtid);
+        await game.Until(() => Manager.ActiveTutorialEtid != Etid("e_tutorial_selling") && !HintShown, 10);
+        Assert.False(Manager.IsTutorialComplete(Etid("e_tutorial_selling")));
     }
 
     [Fact]
@@ -358,6 +358,36 @@ public sealed class HintPlacementTests
             places.Add(Manager.UI.TextPanel.Node!.AnchoredPosition.Y);
         }
         Assert.Single(places);
+    }
+
+    [Fact]
+    public async Task The_selling_hint_goes_once_the_player_makes_room_another_way_and_comes_back_when_the_board_is_full_again()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active))(player);
+            FillBoard(player);
+            player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
+            player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
+            ServiceLocator.TaskManager!.Init();
+        });
+        await game.ClosePromotions();
+        var selling = Etid("e_tutorial_selling");
+        await game.Until(() => Manager.ActiveTutorialEtid == selling && Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, 10);
+
+        // Two shells merged leave a cell free: "Too many things?" asks for nothing now, and goes.
+        await game.Drag(game.Cell(31), game.Cell(32));
+        await game.Until(() => !HintShown, 5);
+        Assert.NotEqual(selling, Manager.ActiveTutorialEtid);
+        Assert.False(Manager.IsTutorialComplete(selling));
+        await game.Skip(1);
+        Assert.False(HintShown, "The selling hint came back on a board with room.");
+
+        // Full again, the board has it asked again.
+        await game.Tap(game.Cell(30));
+        await game.Tap(game.Cell(30));
+        await game.Until(() => game.Player.GetEmptyCell(Player.MainBoardId, 0, false, true) == -1, 5);
+        await game.Until(() => Manager.ActiveTutorialEtid == selling && Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, 10);
     }
 
     // Handing in, the hand points up at the way to the town, where the words would otherwise stand.

@@ -157,7 +157,7 @@ public sealed class TutorialPlayTests
     // The second task's steps: tap the tin (0), merge (1), tap again (2), merge again (3), hand in (4).
     [Theory]
     [InlineData("two sprouts already made", 0, 4, "tutorial_2_task")]
-    [InlineData("a pair of seed packets left over", 1, 3, "tutorial_1_merge")]
+    [InlineData("a pair of seed packets left over", 1, 3, "tutorial_2_merge")]
     // The board starts with two packets in cobwebs, which count as packets but are no pair to drag: the first merge
     // leaves one or both of them, and only a third packet promises a pair.
     [InlineData("only the cobwebbed packets left", 1, 2, "tutorial_2_tap")]
@@ -337,6 +337,32 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
+    public async Task Under_an_offer_that_blurs_the_screen_the_words_and_hands_are_blurred_with_it_and_come_back_after()
+    {
+        await using var game = await GameDriver.StartOnBoard();
+        await DragShown(game);
+        await game.ClosePromotions();
+        game.Player.CompletedTasks.Add([1, 2, 3, 4]);
+        var offer = game.Player.GetEntityTemplateByNameThisIsExpensive("e_lto_harbour_feast")!.EntityTemplateId;
+        Assert.True((await game.Finished(game.Begin(() => StartLTOCommand.Create(offer).Enqueue()))).Successful);
+        var ui = ServiceLocator.UI!;
+        var blur = (Canvas)ui.Blur.Parent!;
+        // Drawn beneath the blur is what its still holds; canvases compare by sorting layer first, then order.
+        bool UnderTheBlur() => ui.TutorialCanvas.SortingLayer == blur.SortingLayer && ui.TutorialCanvas.SortOrder < blur.SortOrder;
+
+        _ = game.Begin(() => LTOPromptDialog.Display(offer));
+        await game.Settle(() => game.FindAll<LTOPromptDialog>().Any(d => d.Parameters is not null));
+        await game.Skip(0.5);
+        Assert.True(ui.Blur.Enabled);
+        Assert.True(UnderTheBlur(), "The hand and words stand sharp over the offer's blurred screen.");
+        Assert.True(Manager.UI!.Drag.Shown, "The hand went away under the offer.");
+
+        game.Begin(game.Find<LTOPromptDialog>().Close);
+        await game.Until(() => !ui.IsDialogOpen() && ui.TutorialCanvas.SortOrder > ui.DialogCanvas.SortOrder, 5);
+        await DragShown(game);
+    }
+
+    [Fact]
     public async Task After_a_restart_in_the_running_game_the_words_show_once()
     {
         await using var game = await GameDriver.StartOnBoard();
@@ -497,9 +523,9 @@ public sealed class TutorialPlayTests
         ("e_tutorial_task_1", 1, "tutorial_1_task", false),
         ("e_tutorial_task_1", 2, "tutorial_1_pip", true),  // Pip's line, with Pip's portrait
         ("e_tutorial_task_2", 0, "tutorial_2_tap", false),
-        ("e_tutorial_task_2", 1, "tutorial_1_merge", false),
+        ("e_tutorial_task_2", 1, "tutorial_2_merge", false),
         ("e_tutorial_task_2", 2, "tutorial_2_tap", false),
-        ("e_tutorial_task_2", 3, "tutorial_1_merge", false),
+        ("e_tutorial_task_2", 3, "tutorial_2_merge", false),
         ("e_tutorial_task_2", 4, "tutorial_2_task", false),
         ("e_tutorial_task_3", 0, "tutorial_3_pail", false),
         ("e_tutorial_task_3", 1, "tutorial_3_sponges", false),

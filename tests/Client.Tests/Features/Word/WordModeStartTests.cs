@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word;
+using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
@@ -51,6 +52,17 @@ public sealed class WordModeStartTests
         await game.Skip(1);
         Assert.False(ServiceLocator.UI!.IsDialogOpen());
         Assert.False(map.ActiveInHierarchy);
+    }
+
+    // A puzzle is a "Level" in German, but a player's level is a "Stufe" in both modes: on a profile and a team row as
+    // on a team's entry level.
+    [Fact]
+    public async Task German_names_a_players_level_as_a_teams_entry_level_does()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true, Locale: new DeviceLocale("de", "de", "", "EUR", "€")));
+        await game.Booted();
+        var entry = Loc.Alize(LocalizationSheet.General, "guild_join_min_level_plus", new Dictionary<string, string?> { ["levelAmount"] = "5" });
+        Assert.Equal(("Ab Stufe 5", "Stufe 12"), (entry, PlayerProfile.LevelText(12)));
     }
 
     // The buttons at the foot of the home, and the map's home and settings, stand as pairs: in no language may one

@@ -15,14 +15,16 @@ public static class TestNotification
     {
         if (ServiceLocator.LocalNotifs is not { } notifications)
         {
-            dialog.Report("Nothing scheduled: this platform has no local notifications.");
+            dialog.Report(Loc.Alize("dev_notif_none"));
             return;
         }
 
         var at = Clock.UtcNow.AddSeconds(91);
         notifications.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
         _log.Info("Scheduled test local notif in " + at.ToString(CultureInfo.InvariantCulture) + " seconds.");
-        dialog.Report("A test notification is due at " + at.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture) + ", 91 seconds from now"
-            + (ServiceLocator.NotificationScheduler?.Destination is { } file ? "; this device shows none, it is written to " + file + "." : "."));
+        var (time, wait) = (("time", at.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture)), ("wait", Durations.Words(at - Clock.UtcNow)));
+        dialog.Report(ServiceLocator.NotificationScheduler?.Destination is { } file
+            ? Loc.Alize("dev_notif_due_file", time, wait, ("file", file))
+            : Loc.Alize("dev_notif_due", time, wait));
     }
 }

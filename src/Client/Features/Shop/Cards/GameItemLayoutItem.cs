@@ -19,6 +19,8 @@ public sealed class GameItemLayoutItem : BaseLayoutItem<GameItemLayoutItem>
     public const string HasStockKey = "in_stock";
     public const string FreeCostKey = "free";
 
+    const float InfoButtonTop = 106;
+
     readonly Label _stockText;
     readonly Label _freeText;
     readonly KitButton _infoButton;
@@ -36,7 +38,8 @@ public sealed class GameItemLayoutItem : BaseLayoutItem<GameItemLayoutItem>
         _freeText.Stretch();
         _infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(64, 64)) { Name = "InfoButton" });
         _infoButton.Anchor = _infoButton.Pivot = new Vector2(1, 1);
-        _infoButton.AnchoredPosition = new Vector2(-10, -60);
+        // Below the title's room (two lines end 100 from the top) and beside the picture, so no name runs under it.
+        _infoButton.AnchoredPosition = new Vector2(-10, -InfoButtonTop);
     }
 
     public bool OutOfStock => _outOfStock;

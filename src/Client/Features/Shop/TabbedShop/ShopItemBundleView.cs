@@ -18,9 +18,10 @@ public sealed class ShopItemBundleView : ShopItemViewBase
     {
         Size = new Vector2(1000, 300);
         ItemDesc.Active = false;
-        Items = [new ShopBundleSingleItem(), new ShopBundleSingleItem(), new ShopBundleSingleItem()];
-        var rows = Add(new Row { Name = "Items", Spacing = 6, MainAlign = Alignment.Start, Children = [.. Items] });
-        rows.Stretch(left: 200, right: 320, top: 110, bottom: 40);
+        // Three goods share the room between the picture and the price button, so they come smaller than elsewhere.
+        Items = [.. Enumerable.Range(0, 3).Select(_ => new ShopBundleSingleItem(pictureSide: 64, amountWidth: 90))];
+        var rows = Add(new Row { Name = "Items", Spacing = 9, MainAlign = Alignment.Start, Children = [.. Items] });
+        rows.Stretch(left: 190, right: 300, top: 110, bottom: 40);
     }
 
     public string BundleName => ItemName.Text;

@@ -349,8 +349,36 @@ public sealed partial class TabbedShopDialog : BaseDialog
         }
 
         TabStrip.Active = Tabs.TabButtons.Count > 1;
+        FitTabsToStrip();
         IsBuilt = true;
     }
+
+    /// <summary>
+    /// Narrows the tabs to share the strip when they would run past it, as they do once a running offer adds its own
+    /// tab to the shop's five: each keeps room for its caption at full size and the room left is shared evenly, so a
+    /// long caption takes from the short ones before any caption shrinks.
+    /// </summary>
+    void FitTabsToStrip()
+    {
+        var tabs = Tabs.TabButtons;
+        var room = TabStrip.Size.X - (TabStrip.Spacing * (tabs.Count - 1));
+        if (tabs.Count == 0 || tabs.Sum(tab => tab.Size.X) <= room)
+        {
+            return;
+        }
+
+        var needs = tabs.Select(tab => Math.Min(tab.Size.X, CaptionRoom(tab))).ToList();
+        var spare = (room - needs.Sum()) / tabs.Count;
+        for (var i = 0; i < tabs.Count; i++)
+        {
+            var width = spare < 0 ? room / tabs.Count : Math.Min(tabs[i].Size.X, needs[i] + spare);
+            tabs[i].Size = tabs[i].Size with { X = width };
+        }
+    }
+
+    /// <summary>The width a tab needs for its caption at full size, with the caption's margins.</summary>
+    static float CaptionRoom(Client.UI.Tabs.TabButton tab) =>
+        tab.Labels.Count == 0 ? 0 : tab.Labels.Max(label => label.PreferredSize().X + tab.Size.X - label.Size.X);
 
     /// <summary>The shelf's own layout when it is one of the older shop's; the main shop's are not, so those get a list.</summary>
     static BaseShelfLayout CreateLayout(ShopShelf shelf)

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
-using Tovaline.Engine.Nodes;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core.Tasks;
 
@@ -12,7 +13,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// strip along the foot of the screen, with the lists of found answers and bonus words shown while it is. A replay
 /// that has nothing to play on says so in the line above the strip.
 /// </summary>
-public sealed class WordboardDebugPanel : Node
+public sealed class WordboardDebugPanel : DeveloperPanel
 {
     readonly GameController _board;
 
@@ -23,12 +24,17 @@ public sealed class WordboardDebugPanel : Node
         AnchorMin = Vector2.Zero;
         AnchorMax = new Vector2(1, 0);
         Pivot = new Vector2(0.5f, 0);
-        SizeDelta = new Vector2(0, 200);
-        Outcome = Add(new BodyText("", KitSizes.SmallFont) { Name = "Outcome", Size = new Vector2(1030, 50) });
+        // The outcome line lies inside the panel, so it draws with the panel over a tip's dimming, and stops short
+        // of the power-ups' price pills at the right.
+        SizeDelta = new Vector2(0, 260);
+        Outcome = Add(new BodyText("", KitSizes.SmallFont) { Name = "Outcome", Size = new Vector2(800, 60), AutoSize = true });
         Outcome.Anchor = new Vector2(0.5f, 1);
-        Outcome.Pivot = new Vector2(0.5f, 0);
+        Outcome.Pivot = new Vector2(0.5f, 1);
         Add(new Engine.Widgets.Grid
         {
+            Anchor = new Vector2(0.5f, 0),
+            Pivot = new Vector2(0.5f, 0),
+            AnchoredPosition = new Vector2(0, 10),
             Name = "WordDebugButtons",
             Columns = 4,
             CellSize = new Vector2(250, 84),
@@ -39,7 +45,7 @@ public sealed class WordboardDebugPanel : Node
                 Action("Skip Level", _board.SkipCurrentLevel),
                 Action("Fly Word", () => _board.TestRevisedFlySequence().WrapErrors()),
                 Action("Replay Daily End", () => _board.TestRevisedDailyPuzzleSequence().WrapErrors()),
-                Action("Coins", () => Tell(_board.TestCoinCollect() > 0 ? "" : "Nothing to collect: no coin tile is left on this board.")),
+                Action("Coins", () => Tell(_board.TestCoinCollect() > 0 ? "" : Loc.Alize("dev_no_coins"))),
                 Action("Gum Drop", () => TellWhenNoneHidden(_board.TestSingleReveal()).WrapErrors()),
                 Action("Rocket", () => TellWhenNoneHidden(_board.TestRocketReveal()).WrapErrors()),
                 Action("Replay Level End", _board.TestRevisedLevelCompleteSequence),
@@ -56,11 +62,15 @@ public sealed class WordboardDebugPanel : Node
     {
         if (!await reveal && !IsDestroyed)
         {
-            Tell("Nothing to reveal: every tile of this board is showing.");
+            Tell(Loc.Alize("dev_none_hidden"));
         }
     }
 
-    protected override void OnEnable() => ShowLists(true);
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ShowLists(true);
+    }
 
     protected override void OnDisable() => ShowLists(false);
 

@@ -1,8 +1,12 @@
 using Tovaline.Client.App;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.Daily;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Word.Gameboard;
@@ -45,12 +49,35 @@ public sealed class WordboardDebugPanelTests
 
         // The first level has no coin tiles.
         await game.Tap(panel.Find<Node>("Coins")!);
-        Assert.Equal("Nothing to collect: no coin tile is left on this board.", panel.Outcome.Text);
+        Assert.Equal(Loc.Alize("dev_no_coins"), panel.Outcome.Text);
 
         // Its tiles are hidden, so the gum drop has one to show.
         await game.Tap(panel.Find<Node>("Gum Drop")!);
         await game.Skip(2);
         Assert.Equal("", panel.Outcome.Text);
+    }
+
+    // The first level's tip dims the screen and takes the touches around what it lifts; the panel the developer
+    // opened is above it, also where the tutorials' layer has been lifted over the dialogs, as a prompt lifts it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_panel_takes_its_presses_while_a_tip_covers_the_board(bool tipsOverTheDialogs)
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), tips: true);
+        await game.Until(() => game.FindAll<TutorialOverlay>().Any(overlay => overlay.ActiveInHierarchy));
+        if (tipsOverTheDialogs)
+        {
+            ServiceLocator.UI!.TutorialCanvas.SortOrder = 999;
+        }
+
+        var panel = game.Wordboard.DebugPanel;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        await game.Tap(panel.Find<Node>("Coins")!);
+
+        Assert.Equal(Loc.Alize("dev_no_coins"), panel.Outcome.Text);
+        Assert.NotNull(ServiceLocator.UXScripts!.ActiveScript);
     }
 
     [Fact]
