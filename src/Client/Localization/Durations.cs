@@ -5,9 +5,8 @@ namespace Tovaline.Client.Localization;
 /// <summary>
 /// The two ways the game writes a length of time, with the units of the player's language. In words, the two
 /// largest units ("1h 5m", "1 Std. 5 Min.", "1 ч 5 мин"), for how long something takes or lasts; as a clock
-/// ("4:59", "24:00:00", "71:59:59") for a timer that runs down on screen, its hours running on past a day, so
-/// that two timers side by side read alike whatever each has left. A part of a second counts as a whole one, so
-/// a timer reads zero only once it has run out.
+/// ("4:59", "24:00:00") for a timer that runs down on screen, which past a day writes days in words as well.
+/// A part of a second counts as a whole one, so a timer reads zero only once it has run out.
 /// </summary>
 public static class Durations
 {
@@ -24,6 +23,12 @@ public static class Durations
     public static string Clock(TimeSpan span)
     {
         var seconds = WholeSeconds(span);
+        // A whole day still reads as a clock, so a daily timer starts at 24:00:00 and runs down from there.
+        if (seconds > 86400)
+        {
+            return Words(span);
+        }
+
         var (h, m, s) = (seconds / 3600, seconds / 60 % 60, seconds % 60);
         return h > 0
             ? string.Create(CultureInfo.InvariantCulture, $"{h}:{m:00}:{s:00}")
@@ -31,7 +36,13 @@ public static class Durations
     }
 
     /// <summary>A number that changes exactly when the text of <see cref="Clock"/> for the span does.</summary>
-    public static long ClockStep(TimeSpan span) => WholeSeconds(span);
+    public static long ClockStep(TimeSpan span)
+    {
+        var seconds = WholeSeconds(span);
+        // Past a day the clock writes days and hours, so it changes on the hour; those steps lie above every
+        // second that a clock of a day or less can show.
+        return seconds > 86400 ? (seconds / 3600 + 1) * 3600 : seconds;
+    }
 
     static long WholeSeconds(TimeSpan span) => span <= TimeSpan.Zero ? 0 : (long)Math.Ceiling(span.TotalSeconds);
 
