@@ -142,7 +142,10 @@ public class BlurView : Node
         using var image = sharp.Snapshot();
         using var blurred = SKSurface.Create(info);
         var sigma = _strength * picture.Height / 960 * Resolution / 2;
-        using var paint = new SKPaint { ImageFilter = sigma > 0 ? SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp, null) : null };
+        // Disposed here, not left to the finalizer: the renderer keeps the filter's blurred output cached for as long
+        // as the filter lives, a still's worth of pixels for each capture until a collection happens to come.
+        using var blur = sigma > 0 ? SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp, null) : null;
+        using var paint = new SKPaint { ImageFilter = blur };
         blurred.Canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), paint);
         using var small = blurred.Snapshot();
         // Scaled up once here, so that each frame that draws a part of it copies pixels instead of scaling them.
