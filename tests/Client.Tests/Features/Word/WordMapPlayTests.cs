@@ -154,6 +154,15 @@ public sealed class WordMapPlayTests
         await game.Until(() => GameState.Player!.PlayerHistory?.TotalLevelsCompleted == 5, 5);
         await TokenRestsOn(game, 2);
         Assert.Same(map.CurrentAvatarButton, map.GetLevelButton(2));
+
+        // Replayed from a stage whose first level is behind the player, the stage names the level begun again.
+        var stage = map.CurrentAvatarButton!;
+        home = map.Avatar.AnchoredPosition;
+        await OpenDeveloperTools(game);
+        await game.Tap("Animate Token");
+        await game.Until(() => System.Numerics.Vector2.Distance(map.Avatar.AnchoredPosition, home) > 100, 5);
+        await game.Until(() => System.Numerics.Vector2.Distance(map.Avatar.AnchoredPosition, home) < 80, 10);
+        Assert.Equal(Loc.Number(6), stage.PinkTextLabel.Text);
     }
 
     [Fact]

@@ -282,7 +282,9 @@ public sealed partial class LevelMap
         await Task.WhenAll(moves);
         PlaceAvatarOnButton(old);
         ScrollRect.Offset = GetScrollAnchorPosition(old);
+        // Marking it played wrote the stage's first level on it; back as the current stage it names the level begun.
         old.MarkCurrent();
+        old.UpdateTextToCurrentLevel();
         next.MarkLocked();
     }
 
