@@ -1,4 +1,5 @@
 using System.Net;
+using Tovaline.Client.App;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Features.Word.LevelMap;
@@ -85,6 +86,28 @@ public sealed class WordMapPlayTests
                 Assert.Equal(Loc.Alize(LocalizationSheet.Levels, RegionArt.RegionNameKey(region.RegionId)), ((Tovaline.Client.UI.Kit.Ribbon)nearest).Text);
             }
         }
+    }
+
+    // A first start may download its texts after the boot has made everything else: the map, made during the boot,
+    // must still read them and not their keys. The texts are held back until the boot can start nothing more without
+    // them, or until it has made the map.
+    [Fact]
+    public async Task A_map_made_while_the_texts_still_download_names_its_regions_once_they_come()
+    {
+        var texts = new LatePhraseFiles();
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true, Network: () => new HeldPhraseFiles(texts, new SocketsHttpHandler())));
+        await game.Until(() => MainGame.Instance is not null);
+        Tovaline.Client.Core.Boot.BaseDependencyAction? mapStep = null;
+        MainGame.Instance!.LoadingScreen.Progress += (step, _) => mapStep = step is LevelMapInitDependencyAction ? step : mapStep;
+        await game.Settle(() => texts.Asked && (mapStep is { CompleteTime: var done } ? done != default
+            : ServiceLocator.UI?.FeatureBar is not null && MainGame.Instance.LoadingScreen.Executor is { HasStepToStart: false }));
+        texts.Release();
+        await ReachMap(game);
+
+        var names = game.FindAll<LevelMapRegion>().Select(region => Loc.Alize(LocalizationSheet.Levels, RegionArt.RegionNameKey(region.RegionId))).ToHashSet();
+        var signs = game.FindAll<RegionArt>().Select(art => ((Tovaline.Client.UI.Kit.Ribbon)art.Find("RegionSign")!).Text).ToList();
+        Assert.NotEmpty(signs);
+        Assert.All(signs, sign => Assert.Contains(sign, names));
     }
 
     [Fact]
@@ -409,6 +432,35 @@ public sealed class WordMapPlayTests
             request.RequestUri?.AbsolutePath.Contains("/LevelData/", StringComparison.Ordinal) == true
                 ? Task.FromResult(new HttpResponseMessage(HttpStatusCode.NotFound))
                 : base.SendAsync(request, cancellationToken);
+    }
+
+    // The phrase files, answered only once the test lets them go.
+    sealed class LatePhraseFiles
+    {
+        readonly TaskCompletionSource _asked = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public bool Asked => _asked.Task.IsCompleted;
+
+        public Task Released => _released.Task;
+
+        public void Ask() => _asked.TrySetResult();
+
+        public void Release() => _released.TrySetResult();
+    }
+
+    sealed class HeldPhraseFiles(LatePhraseFiles texts, HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (request.RequestUri?.AbsolutePath.Contains("/CompiledLocalization/", StringComparison.Ordinal) == true)
+            {
+                texts.Ask();
+                await texts.Released.WaitAsync(cancellationToken);
+            }
+
+            return await base.SendAsync(request, cancellationToken);
+        }
     }
 
     sealed class BeganLevels : Tovaline.Client.Online.Social.IGameLeaderboardManager

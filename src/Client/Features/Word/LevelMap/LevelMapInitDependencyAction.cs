@@ -16,8 +16,10 @@ public sealed class LevelMapInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_levelmap");
 
+    // The map writes its signs, buttons and teasers as it is made: the player's texts must be loaded by then, or a
+    // first start whose texts download slowly shows their keys.
     public override IReadOnlyList<string> GetDependencies() =>
-        [BootSteps.IdentifyPlayer, BootSteps.SocialInit, BootSteps.FeatureBarInit, BootSteps.ContentPrepare];
+        [BootSteps.IdentifyPlayer, BootSteps.SocialInit, BootSteps.FeatureBarInit, BootSteps.ContentPrepare, BootSteps.LocalizationInit];
 
     public override async Task Execute()
     {
