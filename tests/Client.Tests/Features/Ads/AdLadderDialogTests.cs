@@ -49,17 +49,7 @@ public sealed class AdLadderDialogTests
         var ads = new Shop.TestAdNetwork { WatchToTheEnd = false };
         await using var game = await GameDriver.Start(new GameDriverOptions(Ads: ads));
         await game.Booted();
-        // Past a new player's first video requests, which an interstitial serves, the videos are rewarded ones.
-        game.Player.Flags["watched_rv"] = 3;
-        _ = game.Begin(() => AdLadderDialog.Display(KnownETs.FeatureW2ELadder));
-        await game.Settle(() => game.FindAll<AdLadderDialog>().Any(d => !d.IsClosed && d.TimerLabel.Text.Length > 0));
-        var dialog = game.Find<AdLadderDialog>();
-        var tier = 0;
-        while (dialog.Config!.Tiers[tier].IsFree)
-        {
-            Assert.True(await game.Finished(game.Begin(() => dialog.BeginAdWatch(tier))));
-            tier++;
-        }
+        var (dialog, tier) = await OpenPastTheFreeSteps(game);
 
         Assert.False(await game.Finished(game.Begin(() => dialog.BeginAdWatch(tier))));
         Assert.Equal(1, ads.VideosShown);
@@ -76,6 +66,22 @@ public sealed class AdLadderDialogTests
         var ads = new Shop.TestAdNetwork();
         await using var game = await GameDriver.Start(new GameDriverOptions(Ads: ads));
         await game.Booted();
+        var (dialog, tier) = await OpenPastTheFreeSteps(game);
+
+        var gems = game.Player.Gems;
+        var energy = game.Player.Energy;
+        ads.WhilePlaying = () => game.Player.GetAdLadderState(KnownETs.FeatureW2ELadder)!.CurrentTier = dialog.Config!.Tiers.Count;
+        Assert.False(await game.Finished(game.Begin(() => dialog.BeginAdWatch(tier))));
+        await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
+        Assert.Equal(Loc.Alize("refusal_tried_claim_ad_but_we_were_out_of_rewards"), game.Find<AlertDialog>().BodyText.Text);
+        Assert.True(GameDriver.InSight(dialog), "the ladder should show behind the notice");
+        Assert.Equal((gems, energy), (game.Player.Gems, game.Player.Energy));
+    }
+
+    // Past a new player's first video requests, which an interstitial serves, the videos are rewarded ones: the
+    // ladder is opened for such a player and its free steps claimed, leaving the first step that wants a video.
+    static async Task<(AdLadderDialog Dialog, int Tier)> OpenPastTheFreeSteps(GameDriver game)
+    {
         game.Player.Flags["watched_rv"] = 3;
         _ = game.Begin(() => AdLadderDialog.Display(KnownETs.FeatureW2ELadder));
         await game.Settle(() => game.FindAll<AdLadderDialog>().Any(d => !d.IsClosed && d.TimerLabel.Text.Length > 0));
@@ -87,13 +93,6 @@ public sealed class AdLadderDialogTests
             tier++;
         }
 
-        var gems = game.Player.Gems;
-        var energy = game.Player.Energy;
-        ads.WhilePlaying = () => game.Player.GetAdLadderState(KnownETs.FeatureW2ELadder)!.CurrentTier = dialog.Config.Tiers.Count;
-        Assert.False(await game.Finished(game.Begin(() => dialog.BeginAdWatch(tier))));
-        await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
-        Assert.Equal(Loc.Alize("refusal_tried_claim_ad_but_we_were_out_of_rewards"), game.Find<AlertDialog>().BodyText.Text);
-        Assert.True(GameDriver.InSight(dialog), "the ladder should show behind the notice");
-        Assert.Equal((gems, energy), (game.Player.Gems, game.Player.Energy));
+        return (dialog, tier);
     }
 }
