@@ -3,6 +3,9 @@ namespace Tovaline.Wire;
 /// <summary>The names of the chat socket's messages that both ends must spell alike.</summary>
 public static class ChatMessageTypes
 {
+    /// <summary>One message of a room, as every member of it receives it.</summary>
+    public const string NewMessage = "NewMessage";
+
     /// <summary>The room did not take a post; its code says why (<see cref="SocialErrorCodes.TeamsNotAMember"/>: send it again after the join).</summary>
     public const string PostUserMessageResult = "PostUserMessageResult";
 

@@ -229,12 +229,12 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
 
                 if (storedBefore is not null)
                 {
-                    chat.Send(hub.Envelope("", "NewMessage", JsonNode.Parse(storedBefore)!.AsObject()));
+                    chat.Send(hub.Envelope("", ChatMessageTypes.NewMessage, JsonNode.Parse(storedBefore)!.AsObject()));
                     return null;
                 }
             }
 
-            hub.Broadcast(roomId, "NewMessage", message);
+            hub.Broadcast(roomId, ChatMessageTypes.NewMessage, message);
             return null;
         }
         finally

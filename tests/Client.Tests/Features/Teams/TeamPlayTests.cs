@@ -492,7 +492,7 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_waits_for_room")), "the word that it waits for the room");
         // The peer writes while the player's message waits: the service has the peer's first, and so must both lists.
         var bobsRoom = bob.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!;
-        game.Begin(() => bobsRoom.SendUserMessage("meanwhile"));
+        game.Begin(() => bob.ChatService!.SendToRoom(bobsRoom.RoomId, "meanwhile"));
         await Wait(game, () => Copies(bobsRoom, "meanwhile") == 1, "the peer's message in the room");
 
         // The next team record joins the room again (the news of the peer's joining may bring one first), and the
@@ -546,7 +546,7 @@ public sealed class TeamPlayTests
         // The socket opened again and the room is being joined anew when one of its messages comes in: the
         // history that the join brings was read before the message was sent.
         var rejoins = Enumerable.Range(0, joins).Select(_ => game.Begin(chat.JoinAllRooms)).ToList();
-        var live = new NewMessage();
+        var live = new ChatMessage();
         Assert.True(live.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
         {
             ["UniqueId"] = "live-1",

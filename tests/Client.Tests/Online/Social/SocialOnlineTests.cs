@@ -195,7 +195,7 @@ public sealed class SocialOnlineTests
             var sent = new List<string>();
             for (var i = 0; i < Burst; i++)
             {
-                sent.Add(Room(alice)!.SendUserMessage($"burst {i}"));
+                sent.Add(alice.ChatService!.SendToRoom(Room(alice)!.RoomId, $"burst {i}"));
                 if (i == Burst / 2)
                 {
                     await harness.Stop();

@@ -6,6 +6,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
@@ -142,7 +143,7 @@ public sealed class ChatClient : Node
         {
             PongChatMessage.MessageType => new PongChatMessage(),
             ChatRoomJoinResultMessage.MessageType => new ChatRoomJoinResultMessage(),
-            NewMessage.MessageType => new NewMessage(),
+            ChatMessageTypes.NewMessage => new ChatMessage(),
             LeaveRoomResultMessage.MessageType => new LeaveRoomResultMessage(),
             PresenceUpdateMessage.MessageType => new PresenceUpdateMessage(),
             KickedFromRoomMessage.MessageType => new KickedFromRoomMessage(),

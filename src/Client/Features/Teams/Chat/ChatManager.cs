@@ -129,8 +129,8 @@ public sealed class ChatManager : IChatConnectionStatus
         _log.Info("Received message of type " + message.GetType().Name);
         switch (message)
         {
-            case NewMessage received:
-                ReceiveNewMessage(received.Message);
+            case ChatMessage received:
+                ReceiveNewMessage(received);
                 break;
             case LeaveRoomResultMessage left:
                 ProcessLeaveRoomReceived(left);
@@ -272,7 +272,7 @@ public sealed class ChatManager : IChatConnectionStatus
         }
 
         _orphanedMessages.TryGetValue(result.RoomId, out var orphans);
-        if (ChatRoom.ParseFromJoinResult(result, this, orphans) is not { } room)
+        if (ChatRoom.ParseFromJoinResult(result, orphans) is not { } room)
         {
             return;
         }
@@ -301,7 +301,7 @@ public sealed class ChatManager : IChatConnectionStatus
             _waitingForTeamRoom.Clear();
             foreach (var text in waiting)
             {
-                room.SendUserMessage(text);
+                SendToRoom(room.RoomId, text);
             }
         }
 
@@ -340,19 +340,18 @@ public sealed class ChatManager : IChatConnectionStatus
     /// </summary>
     public void SendToTeam(string text)
     {
-        if (TeamRoom is { } room)
+        if ((TeamRoom?.RoomId ?? _teams?.TeamRoomId) is { } roomId)
         {
-            room.SendUserMessage(text);
-        }
-        else if (_teams?.TeamRoomId is { } roomId)
-        {
-            SendUserMessage(text, roomId, "", persist: true, shouldCensor: true);
+            SendToRoom(roomId, text);
         }
         else
         {
             _waitingForTeamRoom.Add(text);
         }
     }
+
+    /// <summary>A line the player wrote, kept until the room hands it back; answers its unique id.</summary>
+    public string SendToRoom(string roomId, string text) => SendUserMessage(text, roomId, "", persist: true, shouldCensor: true);
 
     public string SendUserMessage(string message, string room, string format, bool persist, bool shouldCensor)
     {
@@ -394,7 +393,7 @@ public sealed class ChatManager : IChatConnectionStatus
         _log.Error("Starting test message send");
         foreach (var room in _loadedChatRooms.Values.ToList())
         {
-            room.SendTestMessage();
+            SendToRoom(room.RoomId, "Test message - " + Guid.NewGuid().ToString("D"));
         }
     }
 
@@ -438,7 +437,7 @@ public sealed class ChatManager : IChatConnectionStatus
             case ChatMessageType.DataUpdate:
                 break;
             case ChatMessageType.TeamUpdate when _loadedChatRooms.TryGetValue(message.RoomId, out var teamRoom):
-                teamRoom.ReceiveTeamUpdateMessage(message);
+                teamRoom.ReceiveMessage(message);
                 break;
             case ChatMessageType.TeamUpdate:
                 _log.Info("Received a message for a team update for a room we don't appear to be in - this will be dropped on the floor for now");

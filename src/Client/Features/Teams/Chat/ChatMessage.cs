@@ -1,14 +1,14 @@
 using Tovaline.Client.Online.Social;
-using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
-/// <summary>One message of a chat room: a player's text, a team event, or a signal that something changed.</summary>
-public sealed class ChatMessage
+/// <summary>
+/// One message of a chat room: a player's text, a team event, or a signal that something changed. It comes alone
+/// in a "NewMessage" frame, or among others in a join's history.
+/// </summary>
+public sealed class ChatMessage : BaseChatSocketMessage
 {
-    static readonly Logger _log = Logger.For<ChatMessage>();
-
     public string UniqueId { get; set; } = "";
 
     public ChatMessageType MessageType { get; set; }
@@ -28,6 +28,9 @@ public sealed class ChatMessage
     public string GameMetaData { get; set; } = "";
 
     public string Subject { get; set; } = "";
+
+    public override bool Parse(string payload) =>
+        ReadPayload(payload, "Non object returned for chat message?") is { } map && Parse(map);
 
     public bool Parse(IDictionary<string, object?> map)
     {
@@ -81,9 +84,9 @@ public sealed class ChatMessage
         return true;
     }
 
-    static bool Refuse(string line)
+    bool Refuse(string line)
     {
-        _log.Error(line);
+        Log.Error(line);
         return false;
     }
 }

@@ -7,7 +7,6 @@ namespace Tovaline.Client.Features.Teams.Chat;
 public sealed class ChatRoom
 {
     readonly Dictionary<string, ChatMessage> _uniqueMessages = [];
-    ChatManager? _containingManager;
 
     public string RoomId { get; private set; } = "";
 
@@ -22,14 +21,14 @@ public sealed class ChatRoom
     public event Action<TeamPresenceUpdate>? OnPresenceChanged;
 
     /// <summary>The room of a successful join, with its history and then the messages that came before it.</summary>
-    public static ChatRoom? ParseFromJoinResult(ChatRoomJoinResultMessage result, ChatManager containingManager, IReadOnlyList<ChatMessage>? orphanedMessages)
+    public static ChatRoom? ParseFromJoinResult(ChatRoomJoinResultMessage result, IReadOnlyList<ChatMessage>? orphanedMessages)
     {
         if (!result.Successful)
         {
             return null;
         }
 
-        var room = new ChatRoom { RoomId = result.RoomId, RoomType = result.RoomType, _containingManager = containingManager };
+        var room = new ChatRoom { RoomId = result.RoomId, RoomType = result.RoomType };
         foreach (var user in result.OtherPlayers)
         {
             room.PlayersCurrentlyHere[user.PlayerId] = user;
@@ -54,13 +53,6 @@ public sealed class ChatRoom
 
     public bool IsPlayerOnline(long playerId) => PlayersCurrentlyHere.ContainsKey(playerId);
 
-    public string SendUserMessage(string text) =>
-        _containingManager?.SendUserMessage(text, RoomId, "", persist: true, shouldCensor: true) ?? "";
-
-    public void LeaveChatRoom() => _containingManager?.LeaveChatRoom(RoomId);
-
-    public void SendTestMessage() => SendUserMessage("Test message - " + Guid.NewGuid().ToString("D"));
-
     public void ReceiveMessage(ChatMessage message)
     {
         if (_uniqueMessages.TryAdd(message.UniqueId, message))
@@ -69,8 +61,6 @@ public sealed class ChatRoom
             OnNewMessageReceived?.Invoke(message);
         }
     }
-
-    public void ReceiveTeamUpdateMessage(ChatMessage message) => ReceiveMessage(message);
 
     public void ReceivePresenceUpdate(PresenceUpdateMessage presence)
     {
