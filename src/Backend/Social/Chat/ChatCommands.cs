@@ -130,14 +130,14 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
     {
         foreach (var room in hub.Disconnect(chat))
         {
-            hub.Broadcast(room, "PresenceUpdate", Presence(chat.PlayerId, room, joined: false));
+            hub.Broadcast(room, ChatMessageTypes.PresenceUpdate, Presence(chat.PlayerId, room, joined: false));
         }
 
         await chat.Finish();
     }
 
     JsonObject Pong(string requestId) =>
-        hub.Envelope(requestId, "Pong", new JsonObject { ["Payload"] = "", ["CCU"] = hub.ConnectedCount });
+        hub.Envelope(requestId, ChatMessageTypes.Pong, new JsonObject { ["Payload"] = "", ["CCU"] = hub.ConnectedCount });
 
     JsonObject Join(ChatConnection chat, string requestId, JsonElement payload)
     {
@@ -148,7 +148,7 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         {
             result[WireKeys.Successful] = false;
             result[WireKeys.ErrorCode] = SocialErrorCodes.InvalidUserSessionToken;
-            return hub.Envelope(requestId, "RoomJoinResult", result);
+            return hub.Envelope(requestId, ChatMessageTypes.RoomJoinResult, result);
         }
 
         // A membership stays signed after its player left the team, so a team room asks the roster as well.
@@ -156,7 +156,7 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         {
             result[WireKeys.Successful] = false;
             result[WireKeys.ErrorCode] = SocialErrorCodes.TeamsNotAMember;
-            return hub.Envelope(requestId, "RoomJoinResult", result);
+            return hub.Envelope(requestId, ChatMessageTypes.RoomJoinResult, result);
         }
 
         var others = hub.Join(chat, roomId);
@@ -165,8 +165,8 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         result[WireKeys.ErrorCode] = 0;
         result["OtherPlayers"] = new JsonArray([.. others.Select(id => (JsonNode)new JsonObject { ["PlayerId"] = id, ["GameMeta"] = "" })]);
         result["History"] = new JsonArray([.. history.Recent(roomId, wanted).Select(message => (JsonNode)message)]);
-        hub.Broadcast(roomId, "PresenceUpdate", Presence(chat.PlayerId, roomId, joined: true), except: chat);
-        return hub.Envelope(requestId, "RoomJoinResult", result);
+        hub.Broadcast(roomId, ChatMessageTypes.PresenceUpdate, Presence(chat.PlayerId, roomId, joined: true), except: chat);
+        return hub.Envelope(requestId, ChatMessageTypes.RoomJoinResult, result);
     }
 
     JsonObject Leave(ChatConnection chat, string requestId, JsonElement payload)
@@ -174,10 +174,10 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         var roomId = payload.OptionalString(ChatCommandKeys.RoomId) ?? "";
         if (hub.Leave(chat, roomId))
         {
-            hub.Broadcast(roomId, "PresenceUpdate", Presence(chat.PlayerId, roomId, joined: false));
+            hub.Broadcast(roomId, ChatMessageTypes.PresenceUpdate, Presence(chat.PlayerId, roomId, joined: false));
         }
 
-        return hub.Envelope(requestId, "LeaveRoomResult", new JsonObject { ["RoomId"] = roomId });
+        return hub.Envelope(requestId, ChatMessageTypes.LeaveRoomResult, new JsonObject { ["RoomId"] = roomId });
     }
 
     async Task<JsonObject?> Post(ChatConnection chat, string requestId, JsonElement payload)

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tovaline.Backend.Social.Chat;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social.Teams;
 
@@ -38,7 +39,7 @@ sealed class TeamPushes(ChatHub hub, ChatHistory history)
             var message = hub.Message("TeamUpdate", uniqueId, 0, roomId, text: text, gameMetaData: metaData, subject: kind);
             // The line is sent whether or not the history keeps it: a failed store loses it for later readers only.
             _ = history.Store(roomId, uniqueId, message).ContinueWith(stored => _ = stored.Exception, TaskContinuationOptions.OnlyOnFaulted);
-            hub.Broadcast(roomId, "NewMessage", message);
+            hub.Broadcast(roomId, ChatMessageTypes.NewMessage, message);
         });
     }
 
@@ -53,7 +54,7 @@ sealed class TeamPushes(ChatHub hub, ChatHistory history)
         }
 
         var roomId = team is null ? "" : ChatRooms.TeamRoomId(team.TeamId);
-        request.AfterCommit.Add(() => hub.SendToPlayers(targets, "NewMessage", DataUpdate(request, roomId, "Team", "")));
+        request.AfterCommit.Add(() => hub.SendToPlayers(targets, ChatMessageTypes.NewMessage, DataUpdate(request, roomId, "Team", "")));
     }
 
     /// <summary>Every member hears the request's new state, the caller too, whose own screens show it.</summary>
@@ -61,7 +62,7 @@ sealed class TeamPushes(ChatHub hub, ChatHistory history)
     {
         var targets = team.Members.Select(member => member.PlayerId).ToHashSet();
         var update = DataUpdate(request, ChatRooms.TeamRoomId(team.TeamId), "TeamRequest", TeamJson.Request(posterId, helpRequest).ToJsonString());
-        request.AfterCommit.Add(() => hub.SendToPlayers(targets, "NewMessage", update));
+        request.AfterCommit.Add(() => hub.SendToPlayers(targets, ChatMessageTypes.NewMessage, update));
     }
 
     /// <summary>The player's sockets leave the team room, are told so, and the room hears that the player went.</summary>
@@ -73,12 +74,12 @@ sealed class TeamPushes(ChatHub hub, ChatHistory history)
             var removed = hub.RemoveFromRoom(playerId, roomId);
             foreach (var connection in removed)
             {
-                connection.Send(hub.Envelope("", "KickedFromRoom", new JsonObject { ["RoomId"] = roomId }));
+                connection.Send(hub.Envelope("", ChatMessageTypes.KickedFromRoom, new JsonObject { ["RoomId"] = roomId }));
             }
 
             if (removed.Count > 0)
             {
-                hub.Broadcast(roomId, "PresenceUpdate", ChatCommands.Presence(playerId, roomId, joined: false));
+                hub.Broadcast(roomId, ChatMessageTypes.PresenceUpdate, ChatCommands.Presence(playerId, roomId, joined: false));
             }
         });
     }

@@ -7,7 +7,7 @@ namespace Tovaline.Client.Features.Teams.Chat;
 /// <summary>"RoomJoinResult": whether a join worked, who is there and the room's history.</summary>
 public sealed class ChatRoomJoinResultMessage : BaseChatSocketMessage
 {
-    public const string MessageType = "RoomJoinResult";
+    public const string MessageType = ChatMessageTypes.RoomJoinResult;
 
     public string RoomId { get; set; } = "";
 

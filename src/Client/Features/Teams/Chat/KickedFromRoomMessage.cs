@@ -1,11 +1,12 @@
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"KickedFromRoom": the server put the player out of a room.</summary>
 public sealed class KickedFromRoomMessage : BaseChatSocketMessage
 {
-    public const string MessageType = "KickedFromRoom";
+    public const string MessageType = ChatMessageTypes.KickedFromRoom;
 
     public string RoomId { get; set; } = "";
 

@@ -1,11 +1,12 @@
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"LeaveRoomResult": the player is out of a room.</summary>
 public sealed class LeaveRoomResultMessage : BaseChatSocketMessage
 {
-    public const string MessageType = "LeaveRoomResult";
+    public const string MessageType = ChatMessageTypes.LeaveRoomResult;
 
     public string RoomId { get; set; } = "";
 

@@ -1,11 +1,12 @@
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"Pong": the answer to a ping, with the number of players connected to chat.</summary>
 public sealed class PongChatMessage : BaseChatSocketMessage
 {
-    public const string MessageType = "Pong";
+    public const string MessageType = ChatMessageTypes.Pong;
 
     public string Payload { get; set; } = "";
 

@@ -1,11 +1,12 @@
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"PresenceUpdate": a player came to or left a room.</summary>
 public sealed class PresenceUpdateMessage : BaseChatSocketMessage
 {
-    public const string MessageType = "PresenceUpdate";
+    public const string MessageType = ChatMessageTypes.PresenceUpdate;
 
     public long PlayerId { get; set; }
 
