@@ -8,6 +8,7 @@ using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Timing;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Testing;
@@ -244,6 +245,24 @@ public sealed partial class GameDriver : IAsyncDisposable
     }
 
     /// <summary>
+    /// Lets a long time pass quickly, in the longest frames the frame clock takes, as the host's own skip does; but
+    /// each frame first waits, as <see cref="Skip(double)"/> does, for the answers on their way, so that no time
+    /// limit of the game runs out on an answer that real time has not yet brought.
+    /// </summary>
+    public Task SkipQuickly(double seconds)
+    {
+        var left = Math.Max(0, seconds);
+        while (left > 1e-9)
+        {
+            AwaitAnswers();
+            var frame = Math.Min(left, FrameTime.MaxDeltaSeconds);
+            _host.Frame(frame);
+            left -= frame;
+        }
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
     /// Runs frames until the condition holds, for what other threads bring too (the chat's socket, a backend
     /// beside the game): after each frame that left nothing to run, the driver waits a moment for work to be
     /// posted. Fails, naming the condition, when it still does not hold after that much game time.
@@ -292,8 +311,11 @@ public sealed partial class GameDriver : IAsyncDisposable
         return Task.CompletedTask;
     }
 
-    // Runs what the answers bring, in frames that take no game time, until no request on its way holds the clock.
-    private void AwaitAnswers()
+    /// <summary>
+    /// Runs what the answers bring, in frames that take no game time, until no request on its way holds the clock:
+    /// a caller that runs frames of its own calls it before each, as the driver's waits do.
+    /// </summary>
+    public void AwaitAnswers()
     {
         while (_requests.HoldTheClock)
         {

@@ -9,7 +9,8 @@ public static class GameClockRun
     /// <summary>
     /// Runs tenth-of-a-second frames, giving the network a moment each, until the condition holds; false when it
     /// still does not after that much game time and, for what waits on timers of real time (as requests do),
-    /// that much real time.
+    /// that much real time. As in the driver's own waits, an answer on its way holds the game's clock (up to the
+    /// driver's patience), so that a busy machine's slow answer is no time-out to the boot.
     /// </summary>
     public static async Task<bool> RunUntil(this GameDriver game, Func<bool> condition, double gameSeconds, double realSeconds = 0)
     {
@@ -20,6 +21,7 @@ public static class GameClockRun
             {
                 return false;
             }
+            game.AwaitAnswers();
             game.Host.Frame(0.1);
             await Task.Delay(1);
         }

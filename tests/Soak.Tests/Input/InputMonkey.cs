@@ -94,7 +94,8 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
         {
             var seconds = random.Next(1, 600) / 10.0;
             doing = $"waiting {seconds} s";
-            game.Host.Skip(seconds);
+            // A player who waits gives the network that time too: a boot the game began by itself may be asking.
+            await game.SkipQuickly(seconds);
         }
         else
         {

@@ -30,7 +30,7 @@ public sealed partial class RecordTeamCreatedCommand : IPlayerCommand
             return RewardResults.Fail(error);
         }
 
-        if (player.Tuning!.Teams.TeamCreateCost is { } cost && !RequirementManager.Current.AssessCosts([cost]))
+        if (player.Tuning!.Teams.TeamCreateCost is { } cost && !RequirementManager.Current.AssessCosts([cost], player))
         {
             return RewardResults.Fail(CannotPay);
         }

@@ -180,9 +180,11 @@ public sealed class RequirementManager
     /// Checks and then deducts the resource costs from the current player; nothing is deducted when one is
     /// unaffordable. Each cost is checked against the whole balance on its own.
     /// </summary>
-    public bool AssessCosts(IEnumerable<Requirement> costs)
+    public bool AssessCosts(IEnumerable<Requirement> costs) => AssessCosts(costs, CurrentPlayer);
+
+    /// <summary>The same charge against the given player: a command charges the player it runs on.</summary>
+    public bool AssessCosts(IEnumerable<Requirement> costs, Player player)
     {
-        var player = CurrentPlayer;
         var resourceCosts = costs.Where(c => c.RequirementType == RequirementType.ResourceRequirement).ToList();
         foreach (var cost in resourceCosts)
         {

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Simulation;
 using Tovaline.Rules.Tests.Features.Merge;
 
 namespace Tovaline.Rules.Tests.Features.Teams;
@@ -78,7 +79,7 @@ public sealed class TeamCommandTests
     }
 
     [Fact]
-    public void Founding_charges_the_published_cost_and_refuses_without_the_tuning_or_the_coins()
+    public async Task Founding_charges_the_published_cost_and_refuses_without_the_tuning_or_the_coins()
     {
         var cost = new Requirement { RequirementType = RequirementType.ResourceRequirement, CheckSubjectId = KnownETs.Coins, CheckAmount = 30 };
         using (var game = WithTeamTuning(new TeamTuning { TeamCreateCost = cost }))
@@ -94,6 +95,18 @@ public sealed class TeamCommandTests
         using (var free = WithTeamTuning(new TeamTuning()))
         {
             free.Ok(RecordTeamCreatedCommand.Create());
+        }
+
+        // The charge lands on the player the command runs on, even when the game's current player is another.
+        using (var game = WithTeamTuning(new TeamTuning { TeamCreateCost = cost }))
+        {
+            var founder = game.Player.Clone();
+            founder.Init(ServiceLocator.GlobalEntityTemplateManager, game.Now);
+            var (coins, founderCoins) = (game.Player.Coins, founder.Coins);
+            var command = RecordTeamCreatedCommand.Create();
+            var result = await command.TeamCreated.ExecuteCommand(founder, command, new PlayerCommandBatch(), new PlayerCommandExecutionContext { CurrentTime = game.Now });
+            Assert.True(result.Successful, result.ErrorMessage);
+            Assert.Equal((coins, founderCoins - 30), (game.Player.Coins, founder.Coins));
         }
 
         using var none = WithTeamTuning(null);
