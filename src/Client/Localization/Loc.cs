@@ -19,7 +19,7 @@ public static class Loc
     /// The culture that numbers, dates and prices on screen are written in: the player's language. Stored and wire
     /// values never use it; they are written and read with the invariant culture.
     /// </summary>
-    public static CultureInfo Culture => ServiceLocator.LocalizationManager?.Culture ?? CultureInfo.GetCultureInfo(LocalizationManager.BaseLocale);
+    public static CultureInfo Culture => ServiceLocator.LocalizationManager?.Culture ?? LocaleFormats.For(LocalizationManager.BaseLocale);
 
     /// <summary>A count or an amount as the player's language writes it: 1,155 in English, 1.155 in German, 1 155 in Russian.</summary>
     public static string Number(long value) => value.ToString("N0", Culture);
@@ -38,17 +38,7 @@ public static class Loc
     /// <summary>The name of a date's month in the player's language, capitalised, as a heading shows it.</summary>
     public static string MonthName(DateTime date)
     {
-        var locale = ServiceLocator.LocalizationManager?.GetLocale() ?? LocalizationManager.BaseLocale;
-        CultureInfo culture;
-        try
-        {
-            culture = CultureInfo.GetCultureInfo(locale);
-        }
-        catch (CultureNotFoundException)
-        {
-            culture = CultureInfo.InvariantCulture;
-        }
-
+        var culture = LocaleFormats.For(ServiceLocator.LocalizationManager?.GetLocale() ?? LocalizationManager.BaseLocale);
         var name = culture.DateTimeFormat.GetMonthName(date.Month);
         return name.Length == 0 ? name : char.ToUpper(name[0], culture) + name[1..];
     }
@@ -95,7 +85,7 @@ public static class Loc
     /// </summary>
     public static string Amount(long quantity, string name)
     {
-        if (name.Length > 0 && Culture.TwoLetterISOLanguageName == "ru")
+        if (name.Length > 0 && Culture.SpeaksLanguage("ru"))
         {
             name = char.ToLower(name[0], Culture) + name[1..];
         }

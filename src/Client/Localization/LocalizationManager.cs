@@ -29,21 +29,8 @@ public partial class LocalizationManager(PlayerPreferencesManager? preferences =
 
     public bool IsFullyLoaded() => _isFullyLoaded;
 
-    /// <summary>How the chosen language writes numbers, dates and prices; a locale .NET does not know writes them as American English does.</summary>
-    public System.Globalization.CultureInfo Culture
-    {
-        get
-        {
-            try
-            {
-                return System.Globalization.CultureInfo.GetCultureInfo(GetLocale());
-            }
-            catch (System.Globalization.CultureNotFoundException)
-            {
-                return System.Globalization.CultureInfo.GetCultureInfo(BaseLocale);
-            }
-        }
-    }
+    /// <summary>How the chosen language writes numbers, dates and prices; a locale the game has no formats for writes them as American English does.</summary>
+    public System.Globalization.CultureInfo Culture => LocaleFormats.For(GetLocale());
 
     public void UsePackage(LocalizationPackage package) => FullPackage = package;
 
