@@ -37,6 +37,8 @@ public sealed class ClockLabel : Label
         set => Show((value ?? "").AsSpan());
     }
 
+    public override bool HasText => _asClock || base.HasText;
+
     /// <summary>Shows these characters; the same ones again change nothing, and a clock's new ones allocate nothing.</summary>
     public void Show(ReadOnlySpan<char> text)
     {

@@ -50,6 +50,9 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     public virtual string Text { get => _text; set => Change(ref _text, value ?? ""); }
 
+    /// <summary>Whether there is any text, asked without writing it out.</summary>
+    public virtual bool HasText => _text.Length > 0;
+
     /// <summary>Shows markup as written instead of reading it.</summary>
     public bool Literal { get => _literal; set => Change(ref _literal, value); }
 
