@@ -34,7 +34,17 @@ public sealed class ClockLabel : Label
     public override string Text
     {
         get => _asClock ? _shownText ??= new string(_shown, 0, _length) : base.Text;
-        set => Show((value ?? "").AsSpan());
+        set
+        {
+            if (IsClock(value))
+            {
+                Show(value);
+            }
+            else
+            {
+                ShowWords(value ?? "");
+            }
+        }
     }
 
     public override bool HasText => _asClock || base.HasText;
@@ -44,8 +54,11 @@ public sealed class ClockLabel : Label
     {
         if (!IsClock(text))
         {
-            _asClock = false;
-            base.Text = text.ToString();
+            // The same words again are left as they are, without writing them out anew.
+            if (_asClock || !text.SequenceEqual(base.Text))
+            {
+                ShowWords(text.ToString());
+            }
             return;
         }
         if (_asClock && text.SequenceEqual(_shown.AsSpan(0, _length)))
@@ -64,6 +77,16 @@ public sealed class ClockLabel : Label
             base.Text = "";
         }
         Invalidate();
+    }
+
+    void ShowWords(string text)
+    {
+        if (_asClock)
+        {
+            (_asClock, _length, _shownText) = (false, 0, null);
+            Invalidate();
+        }
+        base.Text = text;
     }
 
     static bool IsClock(ReadOnlySpan<char> text)

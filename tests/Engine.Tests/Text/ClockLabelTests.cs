@@ -97,5 +97,8 @@ public sealed class ClockLabelTests
         clock.Show("0:00");
         Assert.Equal("0:00", clock.Text);
         Assert.True(clock.PreferredSize().X < new Label { Text = "Ended", FontSize = 30 }.PreferredSize().X);
+        clock.Text = "Ended";
+        Assert.Equal("Ended", clock.Text);
+        Assert.Equal(new Label { Text = "Ended", FontSize = 30 }.PreferredSize(), clock.PreferredSize());
     }
 }
