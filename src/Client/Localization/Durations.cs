@@ -5,8 +5,9 @@ namespace Tovaline.Client.Localization;
 /// <summary>
 /// The two ways the game writes a length of time, with the units of the player's language. In words, the two
 /// largest units ("1h 5m", "1 Std. 5 Min.", "1 ч 5 мин"), for how long something takes or lasts; as a clock
-/// ("4:59", "24:00:00") for a timer that runs down on screen, which past a day writes days in words as well.
-/// A part of a second counts as a whole one, so a timer reads zero only once it has run out.
+/// ("4:59", "24:00:00", "47:59:59") for every timer that runs down on screen, its hours running on past a day, so
+/// that two timers side by side read alike whatever each has left. A part of a second counts as a whole one, so a
+/// timer reads zero only once it has run out.
 /// </summary>
 public static class Durations
 {
@@ -22,27 +23,37 @@ public static class Durations
 
     public static string Clock(TimeSpan span)
     {
-        var seconds = WholeSeconds(span);
-        // A whole day still reads as a clock, so a daily timer starts at 24:00:00 and runs down from there.
-        if (seconds > 86400)
-        {
-            return Words(span);
-        }
-
-        var (h, m, s) = (seconds / 3600, seconds / 60 % 60, seconds % 60);
-        return h > 0
-            ? string.Create(CultureInfo.InvariantCulture, $"{h}:{m:00}:{s:00}")
-            : string.Create(CultureInfo.InvariantCulture, $"{m}:{s:00}");
+        Span<char> clock = stackalloc char[MaxClockLength];
+        return new string(clock[..WriteClock(span, clock)]);
     }
 
-    /// <summary>A number that changes exactly when the text of <see cref="Clock"/> for the span does.</summary>
-    public static long ClockStep(TimeSpan span)
+    /// <summary>The most characters <see cref="WriteClock"/> writes.</summary>
+    public const int MaxClockLength = 24;
+
+    /// <summary>Writes the clock of <see cref="Clock"/> into the buffer, without allocating, and answers its length.</summary>
+    public static int WriteClock(TimeSpan span, Span<char> into)
     {
         var seconds = WholeSeconds(span);
-        // Past a day the clock writes days and hours, so it changes on the hour; those steps lie above every
-        // second that a clock of a day or less can show.
-        return seconds > 86400 ? (seconds / 3600 + 1) * 3600 : seconds;
+        var (h, m, s) = (seconds / 3600, seconds / 60 % 60, seconds % 60);
+        // Number by number: an interpolated text written into a span allocates on each write.
+        var length = 0;
+        if (h > 0)
+        {
+            length = Write(h, "", into, length);
+            into[length++] = ':';
+        }
+        length = Write(m, h > 0 ? "00" : "", into, length);
+        into[length++] = ':';
+        return Write(s, "00", into, length);
     }
+
+    static int Write(long number, string format, Span<char> into, int at) =>
+        number.TryFormat(into[at..], out var written, format, CultureInfo.InvariantCulture)
+            ? at + written
+            : throw new ArgumentException($"A clock needs {MaxClockLength} characters.", nameof(into));
+
+    /// <summary>A number that changes exactly when the text of <see cref="Clock"/> for the span does.</summary>
+    public static long ClockStep(TimeSpan span) => WholeSeconds(span);
 
     static long WholeSeconds(TimeSpan span) => span <= TimeSpan.Zero ? 0 : (long)Math.Ceiling(span.TotalSeconds);
 

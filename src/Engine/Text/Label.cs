@@ -48,7 +48,10 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     public Label(string text) => Text = text;
 
-    public string Text { get => _text; set => Change(ref _text, value ?? ""); }
+    public virtual string Text { get => _text; set => Change(ref _text, value ?? ""); }
+
+    /// <summary>Whether there is any text, asked without writing it out.</summary>
+    public virtual bool HasText => _text.Length > 0;
 
     /// <summary>Shows markup as written instead of reading it.</summary>
     public bool Literal { get => _literal; set => Change(ref _literal, value); }
@@ -121,7 +124,7 @@ public class Label : Node, ITintable, IPointerClickHandler
     public float ShownFontSize => Layout.FontSize;
 
     /// <summary>The size the text needs at its full font size within a width.</summary>
-    public Vector2 PreferredSize(float maxWidth = float.PositiveInfinity)
+    public virtual Vector2 PreferredSize(float maxWidth = float.PositiveInfinity)
     {
         var key = (_text, _literal, _fontSize, _weight, _wrap, _lineSpacing, _outlineWidth, maxWidth);
         if (_preferredKey == key)

@@ -2,6 +2,9 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Tests.UI;
 using Tovaline.Engine.Device;
+using Tovaline.Engine.Hosting;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -111,7 +114,8 @@ public sealed class NumberTextsTests : IDisposable
     }
 
     // Each row: the time left, then its words and its clock in English, German and Russian; a no-break space holds
-    // each number to its unit, so that a wrapped line never leaves a unit alone.
+    // each number to its unit, so that a wrapped line never leaves a unit alone. Past a day the clock counts on in
+    // hours, so that a two-day timer beside a one-day one reads the same way.
     [Theory]
     [InlineData(76, "1m 16s", "1:16", "1\u00A0Min. 16\u00A0Sek.", "1:16", "1\u00A0мин 16\u00A0с", "1:16")]
     [InlineData(0.2, "1s", "0:01", "1\u00A0Sek.", "0:01", "1\u00A0с", "0:01")]
@@ -121,8 +125,9 @@ public sealed class NumberTextsTests : IDisposable
     [InlineData(7932, "2h 12m", "2:12:12", "2\u00A0Std. 12\u00A0Min.", "2:12:12", "2\u00A0ч 12\u00A0мин", "2:12:12")]
     [InlineData(86399, "23h 59m", "23:59:59", "23\u00A0Std. 59\u00A0Min.", "23:59:59", "23\u00A0ч 59\u00A0мин", "23:59:59")]
     [InlineData(86400, "1d", "24:00:00", "1\u00A0T.", "24:00:00", "1\u00A0д", "24:00:00")]
-    [InlineData(603255, "6d 23h", "6d 23h", "6\u00A0T. 23\u00A0Std.", "6\u00A0T. 23\u00A0Std.", "6\u00A0д 23\u00A0ч", "6\u00A0д 23\u00A0ч")]
-    public void A_length_of_time_is_written_in_the_players_units_and_a_week_in_days(
+    [InlineData(172799, "1d 23h", "47:59:59", "1\u00A0T. 23\u00A0Std.", "47:59:59", "1\u00A0д 23\u00A0ч", "47:59:59")]
+    [InlineData(603255, "6d 23h", "167:34:15", "6\u00A0T. 23\u00A0Std.", "167:34:15", "6\u00A0д 23\u00A0ч", "167:34:15")]
+    public void A_length_of_time_is_written_in_the_players_units_and_a_timer_in_hours_past_a_day(
         double seconds, string enWords, string enClock, string deWords, string deClock, string ruWords, string ruClock)
     {
         var span = TimeSpan.FromSeconds(seconds);
@@ -139,7 +144,7 @@ public sealed class NumberTextsTests : IDisposable
         Speak("de");
         var clock = new ClockText();
         var shown = clock.For(TimeSpan.FromSeconds(200_000));
-        // Down through the days-and-hours clock, the day itself and the last seconds, each in halves of a second.
+        // Down from over two days through the day itself to the last seconds, each in halves of a second.
         for (var halves = 399_999; halves >= 0; halves--)
         {
             var left = TimeSpan.FromSeconds(halves / 2.0);
@@ -152,6 +157,32 @@ public sealed class NumberTextsTests : IDisposable
 
             shown = text;
         }
+    }
+
+    [Fact]
+    public void A_timer_on_a_clock_label_ticks_without_allocating()
+    {
+        Speak("ru");
+        var (clock, label) = (new ClockText(), new ClockLabel { FontSize = 30, Size = new(200, 40) });
+        using var host = new HeadlessHost(200, 40, () => new Canvas { Children = [label] });
+        void Tick(double seconds)
+        {
+            clock.Show(TimeSpan.FromSeconds(seconds), label);
+            host.Frame(host.FrameSeconds);
+        }
+        // Past the stage's first look for art that no node shows, some seconds in.
+        host.Step(7);
+        Tick(172_800);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Each half second of the first half hour, across the day and the tenth hour, where the hours lose a digit,
+        // then each half second of the last hour, where they drop out.
+        for (var seconds = 172_799.5; seconds > 0; seconds -= seconds is > 171_000 or < 3_700 ? 0.5 : 600)
+        {
+            Tick(seconds);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes");
+        Assert.Equal("0:01", label.Text);
     }
 
     static string Plain(string text) => text.Replace('\u00a0', ' ').Replace('\u202f', ' ');

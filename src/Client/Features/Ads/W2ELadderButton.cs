@@ -28,7 +28,7 @@ public sealed class W2ELadderButton : Node
         BadgeState = Add(new Badge("!", KitColors.Coral, 64) { Name = "AdLadderBadge" });
         BadgeState.Anchor = new Vector2(1, 1);
         BadgeState.Pivot = new Vector2(0.8f, 0.8f);
-        TimeRemainingLabel = Add(new Label("") { Name = "TimeRemaining", FontSize = 30, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, OutlineColor = KitColors.Text, OutlineWidth = 5, Align = TextAlign.Center, Size = new Vector2(260, 44) });
+        TimeRemainingLabel = Add(new ClockLabel("") { Name = "TimeRemaining", FontSize = 30, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, OutlineColor = KitColors.Text, OutlineWidth = 5, Align = TextAlign.Center, Size = new Vector2(260, 44) });
         TimeRemainingLabel.Anchor = TimeRemainingLabel.Pivot = new Vector2(0.5f, 0);
     }
 
@@ -38,7 +38,7 @@ public sealed class W2ELadderButton : Node
 
     public Node BadgeState { get; }
 
-    public Label TimeRemainingLabel { get; }
+    public ClockLabel TimeRemainingLabel { get; }
 
     public int EntityTemplateId { get; private set; }
 
@@ -69,7 +69,7 @@ public sealed class W2ELadderButton : Node
             BadgeState.Active = false;
             InactiveState.Active = true;
             ActiveState.Active = false;
-            TimeRemainingLabel.Text = _clock.For(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
+            _clock.Show(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed, TimeRemainingLabel);
             return;
         }
 

@@ -41,7 +41,7 @@ public sealed class EventHUDButton : Node
         EventNameLabel.Anchor = EventNameLabel.Pivot = new Vector2(0.5f, 1);
         StartingSoonState = face.Add(new Pill(Loc.Alize(LocalizationSheet.Events, "event_hud_soon"), null, 200, StatePillHeight) { Name = "StartingSoon" });
         ActiveState = face.Add(new Node { Name = "Running", Size = new Vector2(200, StatePillHeight) });
-        TimeRemainingLabel = ActiveState.Add(new Pill("", null, 200, StatePillHeight) { Name = "TimeRemaining" });
+        TimeRemainingLabel = ActiveState.Add(new Pill("", null, 200, StatePillHeight, clock: true) { Name = "TimeRemaining" });
         OverState = face.Add(new Pill(Loc.Alize(LocalizationSheet.Events, "event_hud_over"), null, 200, StatePillHeight) { Name = "Over" });
         foreach (var state in new Node[] { StartingSoonState, ActiveState, OverState })
         {
@@ -88,7 +88,7 @@ public sealed class EventHUDButton : Node
         ActiveState.Active = instance.HasStarted && !instance.HasEnded;
         if (ActiveState.Active)
         {
-            TimeRemainingLabel.Value = _clock.For(instance.TimeRemainingToEnd);
+            TimeRemainingLabel.ShowClock(_clock, instance.TimeRemainingToEnd);
         }
 
         var me = instance.IsRegistered ? instance.Leaderboard?.Me : null;

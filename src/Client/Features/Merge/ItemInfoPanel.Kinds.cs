@@ -47,7 +47,7 @@ public sealed partial class ItemInfoPanel
         {
             // The whole unlock time, as the clock that runs it down will start: the same label then counts on
             // from it, and rounded as the unlock itself is, so that 0.05 h reads 3:00 and not a second more.
-            _timerText.Text = _countdown.For(TimeOffsets.RoundedHours(component.ChestTypeParams!.UnlockTimeInHours));
+            _countdown.Show(TimeOffsets.RoundedHours(component.ChestTypeParams!.UnlockTimeInHours), _timerText);
             AddDescriptionText(Text("item_panel_chest_unlock"));
         }
         else if (state.IsChestUnlocking)
@@ -62,7 +62,7 @@ public sealed partial class ItemInfoPanel
 
     void UpdateUnlockingChestTimer(ItemState state)
     {
-        _timerText.Text = _countdown.For(state.ChestUnlockedAt.ToDateTime() - GameClock.Now);
+        _countdown.Show(state.ChestUnlockedAt.ToDateTime() - GameClock.Now, _timerText);
         _unlockChestNowButton.Amount = Number(_player!.GetGemCostToUnlockChest(_itemId));
         _chestSpeedUpAdButton.Amount = Minutes(_player.GetChestSpeedUpMinsForAd(_itemId));
     }

@@ -19,7 +19,7 @@ public sealed partial class ItemInfoPanel
 
     readonly Ribbon _nameText;
     readonly BodyText _descriptionText;
-    readonly Label _timerText;
+    readonly ClockLabel _timerText;
 
     // The name and the timer line end at one edge: short of the buttons, and shorter still when the speed-up with an
     // ad stands as a wide pair under the sell button. The description makes room for a mixer's needs at its foot.
@@ -83,7 +83,7 @@ public sealed partial class ItemInfoPanel
             OffsetMin = new Vector2(TextLeft, 70),
             OffsetMax = new Vector2(-TextRight, -(RibbonHeight + 6)),
         });
-        _timerText = Add(new Label("")
+        _timerText = Add(new ClockLabel("")
         {
             Name = "Timer",
             FontSize = KitSizes.SmallFont,

@@ -270,7 +270,7 @@ public sealed partial class ItemInfoPanel : Node
             // A wait too short to be worth a gem offers no skip, but still says when the next parts come.
             if (!_player.HasAnyAvailableItems(_itemId))
             {
-                _timerText.Text = _countdown.For(TimeTillNextStack(state, component));
+                _countdown.Show(TimeTillNextStack(state, component), _timerText);
             }
             else if (!firstTime)
             {
@@ -289,7 +289,7 @@ public sealed partial class ItemInfoPanel : Node
         }
         if (_speedUpButton.Active || _speedUpButtonWithAdL1.Active || _speedUpButtonWithAdL2.Active)
         {
-            _timerText.Text = _countdown.For(TimeTillNextStack(state, component));
+            _countdown.Show(TimeTillNextStack(state, component), _timerText);
         }
     }
 

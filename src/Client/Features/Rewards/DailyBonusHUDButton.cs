@@ -34,7 +34,7 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
         ActiveState.Anchor = ActiveState.Pivot = new Vector2(0.5f, 1);
         InactiveState = Add(new SecondButton(Loc.Alize("daily_bonus_button"), 270, 150) { Name = "DailyBonusInactive", Clicked = OnClick });
         InactiveState.Anchor = InactiveState.Pivot = new Vector2(0.5f, 1);
-        CollectInLabel = Add(new Label("") { Name = "CollectIn", FontSize = 30, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, OutlineColor = KitColors.Text, OutlineWidth = 5, Align = TextAlign.Center, Size = new Vector2(260, 44) });
+        CollectInLabel = Add(new ClockLabel("") { Name = "CollectIn", FontSize = 30, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, OutlineColor = KitColors.Text, OutlineWidth = 5, Align = TextAlign.Center, Size = new Vector2(260, 44) });
         CollectInLabel.Anchor = new Vector2(0.5f, 0);
         CollectInLabel.Pivot = new Vector2(0.5f, 0);
     }
@@ -45,7 +45,7 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
 
     public Node InactiveState { get; }
 
-    public Label CollectInLabel { get; }
+    public ClockLabel CollectInLabel { get; }
 
     public bool HasLoggedEligible { get; private set; }
 
@@ -84,7 +84,7 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
 
         if (!manager.HasClaimableReward(EntityTemplateId, now))
         {
-            CollectInLabel.Text = GetTimeDisplayShort();
+            _clock.Show(TimeLeft(), CollectInLabel);
             ActiveState.Active = false;
             InactiveState.Active = true;
             return;

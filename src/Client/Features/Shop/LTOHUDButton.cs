@@ -13,7 +13,7 @@ public sealed class LTOHUDButton : Button
 {
     const float TickRate = 0.2f;
 
-    readonly Label _timeRemaining;
+    readonly ClockLabel _timeRemaining;
     readonly Engine.Nodes.Node _imageContainer;
     readonly ClockText _clock = new();
     LTOState? _state;
@@ -41,7 +41,7 @@ public sealed class LTOHUDButton : Button
             Pivot = new Vector2(0.5f, 0),
         });
         timeBack.AnchoredPosition = new Vector2(0, 2);
-        _timeRemaining = Add(new Label("")
+        _timeRemaining = Add(new ClockLabel("")
         {
             Name = "TimeRemaining",
             FontSize = KitSizes.MinFont,
@@ -100,7 +100,7 @@ public sealed class LTOHUDButton : Button
         _sinceTick = 0;
         if (_state is not null && GameState.Player is not null)
         {
-            _timeRemaining.Text = Countdown.OfferTimeLeft(_state, GameClock.Now, _clock);
+            Countdown.ShowOfferTimeLeft(_state, GameClock.Now, _clock, _timeRemaining);
         }
     }
 }

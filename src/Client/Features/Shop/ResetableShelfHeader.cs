@@ -9,7 +9,7 @@ namespace Tovaline.Client.Features.Shop;
 /// <summary>A shelf header that counts down to the shelf's next reset.</summary>
 public sealed class ResetableShelfHeader : ShopShelfHeader
 {
-    readonly Label _timeLeft = new("")
+    readonly ClockLabel _timeLeft = new("")
     {
         Name = "TimeLeft",
         FontSize = KitSizes.SmallFont,
@@ -47,7 +47,7 @@ public sealed class ResetableShelfHeader : ShopShelfHeader
         var next = DateTime.MinValue;
         if (_shelf is not null && GameState.Player is { } player && _shelf.IsResetable(player, ref next))
         {
-            _timeLeft.Text = _clock.For(next - GameClock.Now);
+            _clock.Show(next - GameClock.Now, _timeLeft);
         }
     }
 }

@@ -112,7 +112,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder, 
     public MainButton LoadEpisodeButton { get; }
 
     /// <summary>The running episode's countdown, on its button.</summary>
-    public Engine.Text.Label EpisodeTimerText { get; } = new("") { Name = "EpisodeTimer", FontSize = 34, Weight = Engine.Text.FontWeight.ExtraBold, Color = KitColors.Text };
+    public Engine.Text.ClockLabel EpisodeTimerText { get; } = new("") { Name = "EpisodeTimer", FontSize = 34, Weight = Engine.Text.FontWeight.ExtraBold, Color = KitColors.Text };
 
     /// <summary>Where rewards that are no resource fly to: the way to the board.</summary>
     public Node GameSceneBtnMarker => LoadGameSceneButton;
@@ -346,7 +346,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder, 
         }
 
         var left = TimeSpan.FromSeconds(Math.Max(0, Math.Floor((player.GetEpisodeEndTime() - GameClock.Now).TotalSeconds)));
-        EpisodeTimerText.Text = _episodeClock.For(left);
+        _episodeClock.Show(left, EpisodeTimerText);
     }
 
     protected override void OnUpdate(float deltaSeconds)

@@ -79,7 +79,7 @@ public sealed class HandClearance
         {
             if (children[i] is { Active: true } child)
             {
-                if (child is Label { Text.Length: > 0 })
+                if (child is Label { HasText: true })
                 {
                     _clear.Add(child);
                 }

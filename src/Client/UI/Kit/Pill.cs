@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -15,9 +16,10 @@ public class Pill : Node
 
     /// <summary>
     /// A kit icon rides over the left end, bigger than the pill; <paramref name="iconInside"/> keeps a picture that
-    /// has its own ground and shadow, such as an item's, within the pill's height instead.
+    /// has its own ground and shadow, such as an item's, within the pill's height instead. A pill that shows a
+    /// running timer takes <paramref name="clock"/>, and its value then ticks without allocating (<see cref="ShowClock"/>).
     /// </summary>
-    public Pill(string text, string? iconPath = null, float width = 290, float height = 74, bool iconInside = false)
+    public Pill(string text, string? iconPath = null, float width = 290, float height = 74, bool iconInside = false, bool clock = false)
     {
         Name = "Pill";
         Size = new Vector2(width, height);
@@ -26,17 +28,9 @@ public class Pill : Node
         var body = Add(KitFace.Upright(KitColors.Panel, height / 2, 4, "Body"));
         body.RaycastTarget = true;
         body.Stretch();
-        _value = Add(new Label(text)
-        {
-            Name = "Value",
-            FontSize = height * 0.52f,
-            Weight = FontWeight.ExtraBold,
-            Color = KitColors.Text,
-            Wrap = false,
-            AutoSize = true,
-            MinFontSize = KitSizes.MinFont,
-            BlocksInput = false,
-        });
+        _value = Add(clock ? new ClockLabel(text) : new Label(text));
+        (_value.Name, _value.FontSize, _value.Weight, _value.Color) = ("Value", height * 0.52f, FontWeight.ExtraBold, KitColors.Text);
+        (_value.Wrap, _value.AutoSize, _value.MinFontSize, _value.BlocksInput) = (false, true, KitSizes.MinFont, false);
         // A long value shrinks to its room, which starts a little way past the icon's right edge: a star's arm
         // reaches that edge, and a value starting right at it reads as touching the picture.
         _value.Stretch(left: height * (iconInside ? 0.95f : 1.15f), right: height * 0.4f);
@@ -62,6 +56,19 @@ public class Pill : Node
     {
         get => _value.Text;
         set => this._value.Text = value;
+    }
+
+    /// <summary>Shows the time left on the timer's clock, for a pill made to show one.</summary>
+    public void ShowClock(ClockText clock, TimeSpan left)
+    {
+        if (_value is ClockLabel label)
+        {
+            clock.Show(left, label);
+        }
+        else
+        {
+            Value = clock.For(left);
+        }
     }
 
     /// <summary>Shows the plus button at the right end; it calls this when tapped.</summary>

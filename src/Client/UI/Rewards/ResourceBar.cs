@@ -27,7 +27,7 @@ public sealed class ResourceBar : Node, IResourceBar
     readonly Pill _coins;
     readonly Pill _gems;
     readonly Node _energyTimeContainer;
-    readonly Label _energyTimeText;
+    readonly ClockLabel _energyTimeText;
     readonly ClockText _energyClock = new();
     readonly Row _row;
     readonly HashSet<int> _lockedResources = [];
@@ -71,7 +71,7 @@ public sealed class ResourceBar : Node, IResourceBar
             AnchoredPosition = new Vector2(20, -4),
             RaycastTarget = false,
         });
-        _energyTimeText = _energyTimeContainer.Add(new Label("")
+        _energyTimeText = _energyTimeContainer.Add(new ClockLabel("")
         {
             Name = "EnergyTimeText",
             FontSize = KitSizes.MinFont,
@@ -243,7 +243,7 @@ public sealed class ResourceBar : Node, IResourceBar
         _energyTimeContainer.Active = running;
         if (running)
         {
-            _energyTimeText.Text = _energyClock.For(span);
+            _energyClock.Show(span, _energyTimeText);
         }
     }
 

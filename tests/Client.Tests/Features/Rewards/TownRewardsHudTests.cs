@@ -1,5 +1,7 @@
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Device;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -99,6 +101,27 @@ public sealed class TownRewardsHudTests
         await game.InTown();
         await game.Settle(() => game.Player.LtoState.ContainsKey(offer) && game.Find<LTOHUD>().RenderedButtons.ContainsKey(offer));
         Assert.Empty(game.FindAll<ShopMenu>());
+    }
+
+    // The offer runs for two days and the spent ladder for one: side by side on the bar, both read as a clock, in
+    // German too, where a timer past a day once read "1 T. 23 Std.".
+    [Fact]
+    public async Task The_offer_and_the_spent_ladder_count_down_on_one_clock()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale("de", "de", "", "EUR", "€")));
+        await game.InTown();
+        await game.PastTheFirstHour();
+        await game.Restart();
+        await game.InTown();
+        await game.ClosePromotions();
+        await game.Finished(game.Begin(() => ClaimAdLadderRewardCommand.Create(KnownETs.FeatureW2ELadder).Enqueue()));
+        var ladder = game.Find<W2ELadderButton>();
+        game.Player.GetAdLadderState(KnownETs.FeatureW2ELadder)!.CurrentTier = ladder.Config!.Tiers.Count;
+        await game.Until(() => ladder.TimeRemainingLabel.HasText && game.FindAll<LTOHUDButton>().Count == 1, 5, "the ladder's and the offer's countdowns");
+
+        var (offer, spent) = (game.Find<LTOHUDButton>().TimeRemaining, ladder.TimeRemainingLabel.Text);
+        Assert.Matches(@"^(4[78]):\d\d:\d\d$", offer);
+        Assert.Matches(@"^(2[34]):\d\d:\d\d$", spent);
     }
 
     [Fact]

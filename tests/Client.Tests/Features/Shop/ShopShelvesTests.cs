@@ -123,8 +123,8 @@ public sealed class ShopShelvesTests
         var player = game.Player;
         Assert.True(player.LtoState[HarbourFeast] is { CurrentIsCompleted: false });
         string TimeLeft() => game.FindAll<ResetableShelfHeader>().Single(h => h.Shelf?.ShelfName == "offers").TimeLeft;
-        // Beyond a day the time left reads in days, in its last hour as minutes and seconds.
-        Assert.Equal("2d", TimeLeft());
+        // Beyond a day the time left reads in hours, in its last hour as minutes and seconds.
+        Assert.Equal("48:00:00", TimeLeft());
         game.Host.Frame(TimeSpan.FromHours(47).TotalSeconds);
         await game.Skip(0.2);
         Assert.Matches(@"^(1:00:00|59:\d\d)$", TimeLeft());
