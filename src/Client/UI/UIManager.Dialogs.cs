@@ -186,11 +186,20 @@ public sealed partial class UIManager
     /// <summary>The dialog on top, or none.</summary>
     public BaseDialog? TopDialog => DialogSortOrder.Where(HoldsLiveDialog).Select(layer => CurrentlyDisplayedDialogs[layer]).FirstOrDefault();
 
-    /// <summary>The back key: the top dialog, else the scene, else the quit prompt. Ignored while a scene loads.</summary>
+    /// <summary>
+    /// The back key: an offer outside the dialogs that closes on it, else the top dialog, else the scene, else the quit
+    /// prompt. Ignored while a scene loads.
+    /// </summary>
     public void OnEscapePressed()
     {
         if (IsUXScriptActive?.Invoke() == true || IsLoadingScene())
         {
+            return;
+        }
+
+        if (SystemCanvas.Children.LastOrDefault(node => node is IClosesOnBack && node.ActiveInHierarchy && !node.IsDestroyed) is IClosesOnBack offer)
+        {
+            offer.OnEscapePressed();
             return;
         }
 

@@ -17,8 +17,9 @@ public sealed partial class DeveloperSettingsDialog
         AllToolsGrid = new Grid { Name = "AllToolsGrid", Columns = 3, CellSize = DeveloperSettingsButton.CellSize, Spacing = new Vector2(16, 8), Size = new Vector2(1040, 632) };
         ButtonPrefab = new DeveloperSettingsButton { Name = "ButtonPrefab" };
         TaskInputField = new TextInput { Name = "TaskInput", Size = new Vector2(640, 96), MaxLength = 64, Placeholder = "e_task_…", FontSize = 38 };
-        // Two lines fit its own box, so a long outcome never pushes the task field and the facts down.
-        OutcomeText = new BodyText("", KitSizes.SmallFont) { Name = "Outcome", Size = new Vector2(1040, 80), AutoSize = true, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
+        // Two lines fit its own box, so a long outcome never pushes the task field and the facts down; a longer one
+        // (a notification's, with the data folder in it, in Russian) shrinks into three.
+        OutcomeText = new BodyText("", KitSizes.SmallFont) { Name = "Outcome", Size = new Vector2(1040, 80), AutoSize = true, MinFontSize = 22, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
         // A box of its own size, so that the facts coming in move none of the buttons.
         DebugText = new BodyText("", KitSizes.MinFont) { Name = "DebugText", Size = new Vector2(1040, 470), AutoSize = true, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
         DialogFrame.Build(this, new Panel

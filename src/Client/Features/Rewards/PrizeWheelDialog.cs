@@ -143,7 +143,9 @@ public sealed class PrizeWheelDialog : BaseDialog
 
             bar = FindResourceBar();
             bar?.LockResourceUpdates(0);
-            var won = await PrizeWheel.Spin(forcePrizeEtid);
+            var spin = PrizeWheel.Spin(forcePrizeEtid);
+            ShowSpinning(player);
+            var won = await spin;
             if (won is null)
             {
                 return;
@@ -170,6 +172,7 @@ public sealed class PrizeWheelDialog : BaseDialog
             _busy = false;
             if (!IsDestroyed)
             {
+                SpinFreenButton.Interactable = SpinGemsButton.Interactable = TestSpinButton.Interactable = true;
                 UpdateEmojis();
                 ChooseSpinButton();
             }
@@ -202,6 +205,22 @@ public sealed class PrizeWheelDialog : BaseDialog
         base.Close();
     }
 
+    /// <summary>
+    /// While the wheel turns no button takes a tap, and the spin button already counts the spins left after this
+    /// one: the spin command has taken its spin by the time the wheel starts.
+    /// </summary>
+    void ShowSpinning(Player player)
+    {
+        SpinFreenButton.Active = true;
+        SpinGemsButton.Active = SpinGemsCostText.Active = false;
+        SpinFreenButton.Interactable = TestSpinButton.Interactable = false;
+        SpinFreenButton.Text = SpinsLeftText(player.PrizeWheelState?.Spins ?? 0);
+    }
+
+    static string SpinsLeftText(int left) => left > 0
+        ? Loc.Alize(LocalizationSheet.General, "prize_wheel_spins_left", new Dictionary<string, string?> { ["count"] = Loc.Number(left) })
+        : Loc.Alize("prize_wheel_spin_free");
+
     /// <summary>Free while a spin is left, else the price of one purchase; asked again after every spin.</summary>
     void ChooseSpinButton()
     {
@@ -219,10 +238,7 @@ public sealed class PrizeWheelDialog : BaseDialog
             ["price"] = Loc.Number(price),
             ["count"] = Loc.Number(bought),
         });
-        var left = player?.PrizeWheelState?.Spins ?? 0;
-        SpinFreenButton.Text = left > 0
-            ? Loc.Alize(LocalizationSheet.General, "prize_wheel_spins_left", new Dictionary<string, string?> { ["count"] = Loc.Number(left) })
-            : Loc.Alize("prize_wheel_spin_free");
+        SpinFreenButton.Text = SpinsLeftText(player?.PrizeWheelState?.Spins ?? 0);
     }
 
     IResourceBar? FindResourceBar() =>

@@ -19,11 +19,14 @@ namespace Tovaline.Client.Features.Rewards;
 /// itself while the store works; a failed purchase leaves it open for another try. It answers once: true after a
 /// purchase, false when closed.
 /// </summary>
-public sealed class RenewSubscriptionDialog : Node
+public sealed class RenewSubscriptionDialog : Node, IClosesOnBack
 {
     public const string Location = "renew_subscription";
 
     static readonly Logger _log = Logger.For<RenewSubscriptionDialog>();
+
+    // Half the height of the tallest of the offer's languages (German), so that every one fits below it.
+    const float PanelTop = 440;
 
     readonly SubscriptionOfferAnswer _answer = new(_log);
 
@@ -31,7 +34,7 @@ public sealed class RenewSubscriptionDialog : Node
     {
         Name = "RenewSubscriptionDialog";
         PromotionDurationTextLabel = new TitleText("", KitColors.Sea, KitSizes.BodyFont) { Name = "PromotionDuration", Size = new Vector2(880, 170) };
-        DialogFrame.Build(this, new Panel
+        DialogFrame.BuildFromTop(this, new Panel
         {
             Width = 1000,
             Title = Loc.Alize("subscription_renew_title"),
@@ -42,7 +45,7 @@ public sealed class RenewSubscriptionDialog : Node
                 new MainButton(Loc.Alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
                 DisclaimerSection,
             ],
-        });
+        }, PanelTop);
         LoadingScreenTitleText = new TitleText("", KitColors.Honey) { Name = "LoadingScreenTitle", Size = new Vector2(900, 160) };
         LoadingScreen = Add(new Node { Name = "LoadingScreen", Active = false });
         LoadingScreen.Stretch();
@@ -101,6 +104,8 @@ public sealed class RenewSubscriptionDialog : Node
     }
 
     public void OnCreateAccountSkipClicked() => Subscribe().WrapErrors();
+
+    public void OnEscapePressed() => Close();
 
     /// <summary>Closing answers false; it waits while the store works.</summary>
     public void Close()

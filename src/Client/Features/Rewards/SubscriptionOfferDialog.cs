@@ -18,6 +18,10 @@ namespace Tovaline.Client.Features.Rewards;
 /// </summary>
 public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
 {
+    // About half the height of the offer in its longest language, so that the panel, hung from here, stays centred
+    // there and fits in every other.
+    const float PanelTop = 680;
+
     readonly SubscriptionOfferAnswer _answer = new(log);
 
     public IReadOnlyList<ShopBundleSingleItem> BundleItems => Bundle.Items;
@@ -67,7 +71,7 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
 
     /// <summary>Lays the offer out: the pitch, the bundle, what is on offer, the subscribe button and the terms.</summary>
     protected void Build(Node offer) =>
-        DialogFrame.Build(this, new Panel
+        DialogFrame.BuildFromTop(this, new Panel
         {
             Width = 1000,
             Title = Loc.Alize("subscription_signup_title"),
@@ -82,7 +86,7 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
                 new MainButton(Loc.Alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
                 DisclaimerSection,
             ],
-        });
+        }, PanelTop);
 
     /// <summary>Where this showing's answer goes.</summary>
     protected void AnswerThrough(Action<bool> reply) => _answer.Expect(reply);

@@ -187,7 +187,7 @@ public sealed class LTOPromptDialog : AnswerDialog
         _purchasing = true;
         try
         {
-            DidPurchase = await BeginIAPPurchase(_offer, Parameters.EntityTemplateId);
+            DidPurchase = await BeginIAPPurchase(_offer);
         }
         finally
         {
@@ -200,7 +200,7 @@ public sealed class LTOPromptDialog : AnswerDialog
         }
     }
 
-    async Task<bool> BeginIAPPurchase(LimitedTimeOfferComponent offer, int offerEtid)
+    async Task<bool> BeginIAPPurchase(LimitedTimeOfferComponent offer)
     {
         if (!await ShopDialog.CheckIAPNotLoaded(null) || ServiceLocator.IapManager is not { } store)
         {
@@ -229,7 +229,7 @@ public sealed class LTOPromptDialog : AnswerDialog
             return false;
         }
 
-        RefusalNotice.Send(MarkLTOCompleteCommand.Create(offerEtid)).WrapErrors();
+        // The purchase itself ended the offer's run, in the same save as its goods.
         ClickCatch.Active = true;
         await ShopDialog.AwaitCelebrateIAPPurchase(product);
         return true;

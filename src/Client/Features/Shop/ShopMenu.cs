@@ -212,13 +212,10 @@ public sealed class ShopMenu : Node
             return false;
         }
 
-        if (item.LtoEntityTemplateId != 0)
+        // The purchase ended a bought offer's run itself. The offer card flies its goods' own pictures; every
+        // other pack is celebrated here.
+        if (item.LtoEntityTemplateId == 0)
         {
-            await RefusalNotice.Send(MarkLTOCompleteCommand.Create(item.LtoEntityTemplateId));
-        }
-        else
-        {
-            // The offer card flies its goods' own pictures; every other pack is celebrated here.
             ShopDialog.CelebrateIAPPurchase(product);
         }
 

@@ -14,4 +14,17 @@ public static class DialogFrame
         panel.Pivot = new(0.5f, 0.5f);
         return dialog.Add(panel);
     }
+
+    /// <summary>
+    /// As <see cref="Build"/>, with the panel's top edge <paramref name="top"/> above the middle of the screen
+    /// whatever its height: a panel whose text runs longer in one language than in another keeps its title and its
+    /// close button in one place.
+    /// </summary>
+    public static Panel BuildFromTop(Node dialog, Panel panel, float top)
+    {
+        Build(dialog, panel);
+        panel.Pivot = new(0.5f, 1);
+        panel.AnchoredPosition = new(0, top);
+        return panel;
+    }
 }

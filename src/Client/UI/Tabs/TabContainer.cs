@@ -40,6 +40,37 @@ public sealed class TabContainer : Component
         return button;
     }
 
+    /// <summary>
+    /// Takes the tab and its panel away; when it was the active one, the first of the rest that
+    /// <paramref name="canTakeOver"/> accepts becomes active.
+    /// </summary>
+    public void RemoveTab(TabButton tab, Func<TabButton, bool> canTakeOver)
+    {
+        if (!TabButtons.Remove(tab))
+        {
+            return;
+        }
+
+        TabNameToTabs.Remove(tab.TabName);
+        if (DefaultTab == tab)
+        {
+            DefaultTab = null;
+        }
+
+        var wasActive = ActiveTab == tab;
+        if (wasActive)
+        {
+            ActiveTab = null;
+        }
+
+        tab.Contents?.Node?.Destroy();
+        tab.Destroy();
+        if (wasActive && TabButtons.FirstOrDefault(canTakeOver) is { } next)
+        {
+            SetTabActive(next.TabName);
+        }
+    }
+
     public void Init(string? initialTab)
     {
         TabNameToTabs.Clear();

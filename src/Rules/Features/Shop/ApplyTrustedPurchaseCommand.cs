@@ -4,7 +4,10 @@ using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Game;
 
-/// <summary>The one way a completed store purchase hands its goods to the player; saved at once.</summary>
+/// <summary>
+/// The one way a completed store purchase hands its goods to the player; saved at once. A running offer that sells
+/// the product ends with it.
+/// </summary>
 public sealed partial class ApplyTrustedPurchaseCommand : IPlayerCommand, ICommandUrgent, ICommandServerOnly
 {
     static readonly Logger _log = Logger.For<ApplyTrustedPurchaseCommand>();
@@ -38,6 +41,7 @@ public sealed partial class ApplyTrustedPurchaseCommand : IPlayerCommand, IComma
         var iap = template.Components.Iap;
 
         GrantManager.ProcessGrants(iap.Grants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.IAP));
+        MarkLTOCompleteCommand.CompleteOffersSelling(player, EntityTemplateId, containingCommand.CommandTime);
         player.TrackPurchase(template);
         return Task.FromResult(PlayerCommandResult.OK());
     }

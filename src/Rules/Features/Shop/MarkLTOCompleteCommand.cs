@@ -30,10 +30,32 @@ public sealed partial class MarkLTOCompleteCommand : IPlayerCommand
             return PlayerCommandResult.Error(error);
         }
 
-        var state = LtoRefusals.StateOf(player, LtoEntityTemplateId);
-        state.CompletionCount++;
-        state.LastCompletedOn = Timestamp.FromDateTime(containingCommand.CommandTime);
-        state.CurrentIsCompleted = true;
+        Complete(player, LtoEntityTemplateId, containingCommand.CommandTime);
         return PlayerCommandResult.OK();
+    }
+
+    /// <summary>Ends the offer's current run as bought.</summary>
+    internal static void Complete(Player player, int ltoEntityTemplateId, DateTime time)
+    {
+        var state = LtoRefusals.StateOf(player, ltoEntityTemplateId);
+        state.CompletionCount++;
+        state.LastCompletedOn = Timestamp.FromDateTime(time);
+        state.CurrentIsCompleted = true;
+    }
+
+    /// <summary>
+    /// Ends the run of every running offer that sells the product, as its purchase does: the goods and the offer's
+    /// end then land in one save, so a game stopped right after the payment cannot sell the offer again.
+    /// </summary>
+    internal static void CompleteOffersSelling(Player player, int productEtid, DateTime time)
+    {
+        foreach (var etid in player.LtoState.Keys.ToList())
+        {
+            if (player.GetEntityTemplateById(etid) is { Components.Lto: { } lto } et && lto.IapEntityTemplateId == productEtid && lto.IsActive(et, player, time))
+            {
+                _log.Info("The purchase of " + productEtid + " completes the offer " + etid);
+                Complete(player, etid, time);
+            }
+        }
     }
 }

@@ -76,6 +76,12 @@ public sealed class DeveloperSettingsTests
         dialog.OutcomeText.Text = "A test notification is due at 14:02:19, 91 seconds from now; this device shows none, it is written to /tmp/data/notifications.jsonl.";
         await game.Skip(0.2);
         Assert.Equal(task, GameDriver.CentreOf(dialog.Find("ProgressToTask")!));
+
+        // One that would run to three lines, as the Russian one does, shrinks into its box above the task field.
+        dialog.OutcomeText.Text = "Тестовое уведомление придёт в 21:51:37, через 1 мин 31 с; это устройство его не покажет, оно записывается в /tmp/a-longer-data-folder/notifications.jsonl.";
+        await game.Skip(0.2);
+        Assert.True(dialog.OutcomeText.Layout.Height <= dialog.OutcomeText.Size.Y, $"{dialog.OutcomeText.Layout.Lines.Count} lines overflow the outcome's box");
+        Assert.True(GameDriver.ScreenRect(dialog.OutcomeText).Bottom <= GameDriver.ScreenRect(dialog.Find("TaskField")!).Top);
     }
 
     [Fact]

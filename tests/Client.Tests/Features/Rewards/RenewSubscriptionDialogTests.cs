@@ -2,6 +2,8 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Tests.Features.Shop;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Device;
+using Tovaline.Engine.Input;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -10,9 +12,10 @@ namespace Tovaline.Client.Tests.Features.Rewards;
 /// <summary>The renewal offer, which lives outside the dialog manager and answers whoever opened it by itself.</summary>
 public sealed class RenewSubscriptionDialogTests
 {
-    static async Task<(GameDriver Game, RenewSubscriptionDialog Dialog, Task<bool> Answer)> Offer()
+    static async Task<(GameDriver Game, RenewSubscriptionDialog Dialog, Task<bool> Answer)> Offer(string? language = null)
     {
-        var game = await GameDriver.Start();
+        var locale = language is null ? null : new DeviceLocale(language, language, "", "EUR", "€");
+        var game = await GameDriver.Start(new GameDriverOptions(Locale: locale));
         await game.Booted();
         var plan = game.Player.GetEntityTemplateByNameThisIsExpensive(SubscriptionSignupFlow.MonthlyPlan)!;
         var answer = game.Begin(() => RenewSubscriptionDialog.Begin(plan));
@@ -56,5 +59,27 @@ public sealed class RenewSubscriptionDialogTests
         Assert.True(dialog.IsClosed);
         dialog.Close();
         Assert.True(dialog.IsDestroyed);
+    }
+
+    // Its small print runs longer in some languages than in others; the close button stays where the player found
+    // it in the first, and the back key closes the offer as it closes every dialog.
+    [Fact]
+    public async Task The_close_button_stands_in_one_place_in_every_language_and_the_back_key_closes_the_offer()
+    {
+        var places = new List<System.Numerics.Vector2>();
+        foreach (var language in (string[])["en-US", "de", "ru"])
+        {
+            var (game, dialog, answer) = await Offer(language);
+            await using var _ = game;
+            places.Add(GameDriver.CentreOf(dialog.FindAll<CloseButton>().Single()));
+            Assert.True(GameDriver.ScreenRect(dialog.Find("DisclaimerSection")!).Bottom <= 960, language + ": the small print runs off the screen");
+
+            await game.Press(Key.Escape);
+            await game.Until(() => answer.IsCompleted, 5);
+            Assert.False(await answer);
+            Assert.True(dialog.IsDestroyed);
+        }
+
+        Assert.True(places.All(place => Math.Abs(place.Y - places[0].Y) < 1), "the close button stands at " + string.Join(", ", places));
     }
 }

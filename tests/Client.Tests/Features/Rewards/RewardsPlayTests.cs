@@ -45,7 +45,10 @@ public sealed class RewardsPlayTests
         Assert.Equal($"3 spins for {price} gems", dialog.SpinGemsButton.Text);
         await game.Tap("SpinGems");
         await game.Until(() => dialog.PrizeWheel.IsSpinning);
-        await game.Tap(dialog.SpinGemsButton);
+        // While the wheel turns its one button takes no tap and already counts the spins left after this one.
+        Assert.Equal((true, false, false), (dialog.SpinFreenButton.ActiveInHierarchy, dialog.SpinFreenButton.InteractableInHierarchy, dialog.SpinGemsButton.ActiveInHierarchy));
+        Assert.Equal("Spin! 2 left", dialog.SpinFreenButton.Text);
+        await game.Tap(dialog.SpinFreenButton);
         dialog.Close();
         Assert.False(dialog.IsClosed);
         // The first bought spin, as every other, ends in the celebration of what it won.
@@ -99,8 +102,10 @@ public sealed class RewardsPlayTests
         Assert.Equal("Spin! 1 left", dialog.SpinFreenButton.Text);
         await game.Tap("SpinFree");
         await game.Until(() => dialog.PrizeWheel.IsSpinning);
+        Assert.Equal("Spin!", dialog.SpinFreenButton.Text);
         await game.Until(() => !dialog.IsBusy, 20);
         Assert.Equal(0, player.PrizeWheelState.Spins);
+        Assert.True(dialog.SpinGemsButton.InteractableInHierarchy);
         Assert.True(dialog.SpinGemsButton.ActiveInHierarchy);
 
         // Without the gems the next tap asks for them and spins nothing.

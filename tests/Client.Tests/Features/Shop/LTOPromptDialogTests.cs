@@ -38,6 +38,9 @@ public sealed class LTOPromptDialogTests
         Assert.Equal(1, dialog.CloseButton.Opacity);
 
         // The store works under the shared loading screen; the dialog stays until the last good has flown up.
+        // Nothing is written after the save that the goods force, as when the game is killed right after paying.
+        store.Delivered = () => ServiceLocator.SimulationManager!.PersistenceEnabled = false;
+        var gems = game.Player.Gems;
         game.Begin(dialog.OnOkClicked);
         await game.Until(() => LoadingScreen.Instance?.LoadingScreenTitle.Text == Loc.Alize("iap_loading_screen"));
         Assert.Empty(store.Purchases);
@@ -51,5 +54,11 @@ public sealed class LTOPromptDialogTests
         Assert.Empty(game.FindAll<FlyUpText>());
         Assert.False(ui.Blur.Enabled);
         Assert.True(game.Player.LtoState[offer].CurrentIsCompleted);
+
+        // That one save holds the offer's end with the goods, so the next start offers it no more.
+        await game.Restart();
+        await game.Booted();
+        Assert.True(game.Player.LtoState[offer].CurrentIsCompleted);
+        Assert.Equal(gems + 400, game.Player.Gems);
     }
 }

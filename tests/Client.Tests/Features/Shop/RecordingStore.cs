@@ -12,6 +12,9 @@ sealed class RecordingStore(bool succeed = true) : IIAPManager
     /// <summary>When set, a purchase waits on it, as the payment sheet of a store waits for the player.</summary>
     public TaskCompletionSource? Sheet { get; set; }
 
+    /// <summary>Runs once the goods of a purchase have been handed over, before the screen that bought them goes on.</summary>
+    public Action? Delivered { get; set; }
+
     public bool HasCompletedLoading => true;
 
     public Task<bool> CompletionPromise => Task.FromResult(true);
@@ -34,7 +37,13 @@ sealed class RecordingStore(bool succeed = true) : IIAPManager
             await sheet.Task;
         }
 
-        return succeed && (await ApplyTrustedPurchaseCommand.Create(et, "receipt-" + Purchases.Count, "test").Enqueue()).Successful;
+        if (!succeed || !(await ApplyTrustedPurchaseCommand.Create(et, "receipt-" + Purchases.Count, "test").Enqueue()).Successful)
+        {
+            return false;
+        }
+
+        Delivered?.Invoke();
+        return true;
     }
 
     public Task<bool> PurchaseSubscription(EntityTemplate et, string location)

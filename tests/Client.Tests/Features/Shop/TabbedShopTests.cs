@@ -209,11 +209,17 @@ public sealed class TabbedShopTests
         var bundle = game.FindAll<ShopItemBundleView>().Single(view => view.ActiveInHierarchy);
         var offer = bundle.Item!.LtoEntityTemplateId;
         var bought = bundle.ViewItem!;
+        // Nothing is written after the save that the goods force, as when the game is killed right after paying.
+        store.Delivered = () => ServiceLocator.SimulationManager!.PersistenceEnabled = false;
         await game.Tap(bundle.IAPPurchaseButton);
-        // The list is drawn again without the offer's row.
+        // The offer's tab goes with its one row, and the first tab that still sells something is shown.
         await game.Until(() => store.Purchases.Count == 1 && !dialog.IsLoading
             && !game.FindAll<ShopItemViewBase>().Any(view => view.ActiveInHierarchy && view.Item?.LtoEntityTemplateId == offer), 10);
         Assert.True(player.LtoState[offer].CurrentIsCompleted);
+        Assert.Equal(["daily", "energy", "iap_gems", "iap_coins", "subscription"], dialog.Tabs.TabButtons.Select(tab => tab.TabName));
+        Assert.Equal("daily", dialog.Tabs.ActiveTab?.TabName);
+        Assert.False(game.Has("Tab_offers"));
+        Assert.Contains(game.FindAll<ShopItemViewBase>(), view => view.ActiveInHierarchy && view.Item?.ItemId == "daily_flower_seeds");
         Assert.DoesNotContain(ShopManager.Current.GetMainView().AllVisibleShelves.Values.SelectMany(items => items), item => item.ShopItem.LtoEntityTemplateId == offer);
 
         // A purchase of the offer that still reaches the shop is refused before the payment sheet opens, and the
@@ -225,5 +231,11 @@ public sealed class TabbedShopTests
         await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed), 5);
         Assert.Contains(game.FindAll<AlertDialog>(), d => !d.IsClosed && d.BodyText.Text == RefusalNotice.Text(MarkLTOCompleteCommand.NotRunning));
         Assert.NotEqual(RefusalNotice.GeneralKey, RefusalNotice.PhraseKey(MarkLTOCompleteCommand.NotRunning));
+
+        // That one save holds the offer's end with the goods.
+        await game.Restart();
+        await game.Booted();
+        Assert.True(game.Player.LtoState[offer].CurrentIsCompleted);
+        Assert.Equal(gems, game.Player.Gems);
     }
 }

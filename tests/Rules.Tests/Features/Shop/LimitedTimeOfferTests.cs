@@ -47,6 +47,26 @@ public sealed class LimitedTimeOfferTests
         Assert.Equal("Could not start LTO", game.Run(StartLTOCommand.Create(ShopGame.Offer)).ErrorMessage);
     }
 
+    [Fact]
+    public async Task The_store_purchase_of_a_running_offers_product_ends_the_run_in_the_same_command()
+    {
+        using var game = Game();
+        var player = game.Player;
+        var product = player.GetEntityTemplateById(ShopGame.Product)!;
+        await ShopManager.Current.CheckResetableShelves(player, ShopGame.ShopId);
+        var gems = player.GetResourceValue(TestContent.Gems);
+
+        Assert.True(game.Run(ApplyTrustedPurchaseCommand.Create(product, "receipt", "sig")).Successful);
+        Assert.Equal(gems + 100, player.GetResourceValue(TestContent.Gems));
+        Assert.False(Offer(game).Components.Lto.IsActive(Offer(game), player, game.Now));
+        Assert.Equal((1, game.Now), (player.LtoState[ShopGame.Offer].CompletionCount, player.LtoState[ShopGame.Offer].LastCompletedOn.ToDateTime()));
+
+        // A later delivery of the same product (one the store kept back) still pays, and leaves the ended run alone.
+        Assert.True(game.Run(ApplyTrustedPurchaseCommand.Create(product, "receipt-2", "sig")).Successful);
+        Assert.Equal(gems + 200, player.GetResourceValue(TestContent.Gems));
+        Assert.Equal(1, player.LtoState[ShopGame.Offer].CompletionCount);
+    }
+
     [Theory]
     [InlineData(false, false, false, false)]
     [InlineData(true, false, false, true)]

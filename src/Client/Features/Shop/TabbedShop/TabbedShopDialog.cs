@@ -205,12 +205,6 @@ public sealed partial class TabbedShopDialog : BaseDialog
             return false;
         }
 
-        // A bought offer is over, as in the main shop; left running, it could be bought again here.
-        if (shopItem.LtoEntityTemplateId != 0)
-        {
-            await RefusalNotice.Send(MarkLTOCompleteCommand.Create(shopItem.LtoEntityTemplateId));
-        }
-
         ServiceLocator.Analytics?.Count("shop", "successful_iap_purchase", shopItem.ItemId, "", "", "");
         Trace.Log("Successful IAP " + productName);
         ShopDialog.CelebrateIAPPurchase(product);
@@ -259,21 +253,43 @@ public sealed partial class TabbedShopDialog : BaseDialog
         }
     }
 
-    /// <summary>Fetches the shop anew and lays every tab out again, so an item no longer for sale leaves its list.</summary>
+    /// <summary>
+    /// Fetches the shop anew and lays every tab out again, so an item no longer for sale leaves its list. A tab left
+    /// with nothing to sell goes (a bought offer's), and the first tab that still sells something takes its place.
+    /// </summary>
     void RedrawShelves()
     {
         _view = ShopManager.Current.GetMainView();
+        var emptied = new List<ShopShelf>();
         foreach (var (shelf, layout) in _shelfViews)
         {
-            var items = _view.AllVisibleShelves.FirstOrDefault(s => s.Key.ShelfName == shelf.ShelfName).Value ?? [];
+            var items = ItemsOn(shelf);
             foreach (var viewItem in items)
             {
                 viewItem.ContainingDialog = this;
             }
 
             layout.Render(items);
+            if (items.Count == 0)
+            {
+                emptied.Add(shelf);
+            }
         }
+
+        foreach (var shelf in emptied)
+        {
+            _shelfViews.Remove(shelf);
+            if (Tabs.TabNameToTabs.TryGetValue(shelf.ShelfName, out var tab))
+            {
+                Tabs.RemoveTab(tab, other => other.ClickOverrideHandler is null && _shelfViews.Keys.Any(s => s.ShelfName == other.TabName && ItemsOn(s).Count > 0));
+            }
+        }
+
+        TabStrip.Active = Tabs.TabButtons.Count > 1;
     }
+
+    List<ShopViewItem> ItemsOn(ShopShelf shelf) =>
+        _view?.AllVisibleShelves.FirstOrDefault(s => s.Key.ShelfName == shelf.ShelfName).Value ?? [];
 
     public void OnSubscriptionsClicked(Client.UI.Tabs.TabButton tab) => SignUp().WrapErrors();
 

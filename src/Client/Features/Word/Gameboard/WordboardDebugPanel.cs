@@ -3,6 +3,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core.Tasks;
 
@@ -24,22 +25,36 @@ public sealed class WordboardDebugPanel : DeveloperPanel
         AnchorMin = Vector2.Zero;
         AnchorMax = new Vector2(1, 0);
         Pivot = new Vector2(0.5f, 0);
-        // The outcome line lies inside the panel, so it draws with the panel over a tip's dimming, and stops short
-        // of the power-ups' price pills at the right.
-        SizeDelta = new Vector2(0, 260);
-        Outcome = Add(new BodyText("", KitSizes.SmallFont) { Name = "Outcome", Size = new Vector2(800, 60), AutoSize = true });
-        Outcome.Anchor = new Vector2(0.5f, 1);
-        Outcome.Pivot = new Vector2(0.5f, 1);
+        // The outcome line lies inside the panel, so it draws with the panel over a tip's dimming, on a plate of its
+        // own that keeps it readable there. It takes one line, shrinking a long one, in the narrow band between the
+        // buttons and the dish's rim.
+        SizeDelta = new Vector2(0, 200);
+        OutcomePlate = Add(new Box
+        {
+            Name = "OutcomePlate",
+            Fill = KitColors.Panel.Light,
+            Stroke = KitColors.Panel.Outline,
+            StrokeWidth = 3,
+            CornerRadius = 20,
+            Anchor = new Vector2(0.5f, 0),
+            Pivot = new Vector2(0.5f, 0),
+            AnchoredPosition = new Vector2(0, 152),
+            Size = new Vector2(1040, 44),
+            RaycastTarget = false,
+            Active = false,
+        });
+        Outcome = OutcomePlate.Add(new BodyText("", KitSizes.MinFont) { Name = "Outcome", AutoSize = true, Wrap = false, MinFontSize = 16 });
+        Outcome.Stretch(16, 2, 16, 2);
         Add(new Engine.Widgets.Grid
         {
             Anchor = new Vector2(0.5f, 0),
             Pivot = new Vector2(0.5f, 0),
-            AnchoredPosition = new Vector2(0, 10),
+            AnchoredPosition = new Vector2(0, 6),
             Name = "WordDebugButtons",
             Columns = 4,
-            CellSize = new Vector2(250, 84),
-            Spacing = new Vector2(10, 12),
-            Size = new Vector2(1030, 180),
+            CellSize = new Vector2(250, 68),
+            Spacing = new Vector2(10, 8),
+            Size = new Vector2(1030, 144),
             Children =
             [
                 Action("Skip Level", _board.SkipCurrentLevel),
@@ -56,7 +71,14 @@ public sealed class WordboardDebugPanel : DeveloperPanel
 
     public Label Outcome { get; }
 
-    void Tell(string line) => Outcome.Text = line;
+    /// <summary>The outcome line's backing, shown only while the line says something.</summary>
+    public Box OutcomePlate { get; }
+
+    void Tell(string line)
+    {
+        Outcome.Text = line;
+        OutcomePlate.Active = line.Length > 0;
+    }
 
     async Task TellWhenNoneHidden(Task<bool> reveal)
     {
@@ -90,7 +112,7 @@ public sealed class WordboardDebugPanel : DeveloperPanel
     }
 
     /// <summary>Each press clears the outcome line first, so it never tells of an earlier press.</summary>
-    KitButton Action(string label, Action run) => new(label, KitColors.Sky, new Vector2(250, 84))
+    KitButton Action(string label, Action run) => new(label, KitColors.Sky, new Vector2(250, 68))
     {
         Name = label,
         Clicked = () =>

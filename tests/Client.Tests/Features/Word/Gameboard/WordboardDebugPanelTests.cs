@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Word.Daily;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Device;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -59,12 +60,15 @@ public sealed class WordboardDebugPanelTests
 
     // The first level's tip dims the screen and takes the touches around what it lifts; the panel the developer
     // opened is above it, also where the tutorials' layer has been lifted over the dialogs, as a prompt lifts it.
+    // Its outcome reads on its own plate, in one line between the buttons and the dish, in every language.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task The_panel_takes_its_presses_while_a_tip_covers_the_board(bool tipsOverTheDialogs)
+    [InlineData(false, "en-US")]
+    [InlineData(true, "ru")]
+    [InlineData(false, "de")]
+    public async Task The_panel_takes_its_presses_while_a_tip_covers_the_board(bool tipsOverTheDialogs, string language)
     {
-        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), tips: true);
+        var locale = new DeviceLocale(language, language, "", "EUR", "€");
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true, Locale: locale), tips: true);
         await game.Until(() => game.FindAll<TutorialOverlay>().Any(overlay => overlay.ActiveInHierarchy));
         if (tipsOverTheDialogs)
         {
@@ -78,6 +82,12 @@ public sealed class WordboardDebugPanelTests
 
         Assert.Equal(Loc.Alize("dev_no_coins"), panel.Outcome.Text);
         Assert.NotNull(ServiceLocator.UXScripts!.ActiveScript);
+        Assert.True(panel.OutcomePlate.ActiveInHierarchy);
+        Assert.Single(panel.Outcome.Layout.Lines);
+        Assert.True(panel.Outcome.Layout.Width <= panel.Outcome.Size.X);
+        var plate = GameDriver.ScreenRect(panel.OutcomePlate);
+        Assert.True(plate.Top >= GameDriver.ScreenRect(game.Words.DishBackgroundOuter).Bottom, $"the plate {plate} meets the dish");
+        Assert.True(plate.Bottom <= GameDriver.ScreenRect(panel.Find<Node>("WordDebugButtons")!).Top, $"the plate {plate} meets the buttons");
     }
 
     [Fact]
