@@ -102,6 +102,36 @@ public sealed class TutorialPlayTests
         await game.Until(() => Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_1_merge"), 10);
     }
 
+    // The box's cobweb words are the longest that wait for Continue; German and Russian longer still.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task Wrens_words_keep_one_size_whether_or_not_they_wait_for_continue(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new Engine.Device.DeviceLocale(language, language, "", "EUR", "€")));
+        await game.InTown();
+        await game.Until(() => Manager.UI is not null, 10);
+        var ui = Manager.UI!;
+        var words = ui.TextPanel.Node!.Find<Client.UI.Kit.BodyText>("Text")!;
+        var continueButton = ui.TextPanel.Node!.Find("Continue")!;
+        foreach (var key in (string[])["tutorial_chests_cobweb", "tutorial_1_pip", "tutorial_3_town"])
+        {
+            foreach (var waits in (bool[])[false, true])
+            {
+                ui.SetContinueShown(waits);
+                ui.TextPanel.Show(new LocalizationKey { Sheet = LocalizationSheet.Ftue, Key = key });
+                await game.Skip(1 / 60.0);
+                Assert.True(words.ShownFontSize == Client.UI.Kit.KitSizes.BodyFont, $"\"{words.Text}\" shrinks to {words.ShownFontSize} beside {(waits ? "Continue" : "nothing")}.");
+                Assert.True(words.PreferredSize(words.Width).Y <= words.Height + 1, $"\"{words.Text}\" runs out of its panel.");
+                if (waits)
+                {
+                    Assert.False(GameDriver.ScreenRect(words).IntersectsWith(GameDriver.ScreenRect(continueButton)), $"\"{words.Text}\" runs into Continue.");
+                }
+            }
+        }
+    }
+
     [Fact]
     public async Task A_first_time_script_on_the_board_has_the_screen_to_itself_its_gems_fly_in_and_the_tutorial_follows_it()
     {
