@@ -21,14 +21,25 @@ public sealed class ShopBundleSingleItem : Node
         _pictureSide = pictureSide;
         Size = new Vector2(pictureSide + Gap + amountWidth, 110);
         Image = new Node { Name = "Image", Size = new Vector2(pictureSide) };
-        QuantityLabel = new TitleText("", null, KitSizes.BodyFont) { Name = "Quantity", Size = new Vector2(amountWidth, 90) };
+        // Written as a reward's amount is everywhere else: dark and bold on the panel, not outlined like a heading.
+        QuantityLabel = new TextLabel
+        {
+            Name = "Quantity",
+            Size = new Vector2(amountWidth, 90),
+            FontSize = KitSizes.BodyFont,
+            Weight = Engine.Text.FontWeight.ExtraBold,
+            Color = KitColors.Text,
+            AutoSize = true,
+            MinFontSize = KitSizes.MinFont,
+            Wrap = false,
+        };
         _row = Add(new Row { Spacing = Gap, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Children = [Image, QuantityLabel] });
         _row.Stretch();
     }
 
     public Node Image { get; }
 
-    public TitleText QuantityLabel { get; }
+    public TextLabel QuantityLabel { get; }
 
     public string Quantity => QuantityLabel.Text;
 

@@ -12,6 +12,14 @@ public sealed class SmallWidgetTests : IDisposable
     public void Dispose() => _logs.Dispose();
 
     [Fact]
+    public void An_offers_amounts_are_written_as_a_rewards_amounts_are_without_a_headings_outline()
+    {
+        var offer = new ShopBundleSingleItem().QuantityLabel;
+        var reward = new Client.UI.Rewards.RewardLineItem().QuantityLabel;
+        Assert.Equal((reward.Color, reward.Weight, reward.OutlineWidth), (offer.Color, offer.Weight, offer.OutlineWidth));
+    }
+
+    [Fact]
     public void A_switch_shows_the_nodes_of_its_state_and_a_repeated_state_touches_nothing()
     {
         Node a = new(), b = new(), shared = new();
