@@ -360,12 +360,15 @@ public sealed class HintPlacementTests
         Assert.Single(places);
     }
 
-    [Fact]
-    public async Task The_selling_hint_goes_once_the_player_makes_room_another_way_and_comes_back_when_the_board_is_full_again()
+    // Looking at an item first puts the hand on its Sell: the hint still goes once there is room.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_selling_hint_goes_once_the_player_makes_room_another_way_and_comes_back_when_the_board_is_full_again(bool sellShown)
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
-            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active))(player);
+            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active), ("e_item_flower_seeds", 32, ItemBehaviour.Active))(player);
             FillBoard(player);
             player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
             player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
@@ -375,7 +378,13 @@ public sealed class HintPlacementTests
         var selling = Etid("e_tutorial_selling");
         await game.Until(() => Manager.ActiveTutorialEtid == selling && Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, 10);
 
-        // Two shells merged leave a cell free: "Too many things?" asks for nothing now, and goes.
+        if (sellShown)
+        {
+            await game.Tap(game.Cell(32));
+            await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "SellButton" }, 10);
+        }
+
+        // Two packets merged leave a cell free: "Too many things?" asks for nothing now, and goes.
         await game.Drag(game.Cell(31), game.Cell(32));
         await game.Until(() => !HintShown, 5);
         Assert.NotEqual(selling, Manager.ActiveTutorialEtid);
