@@ -293,7 +293,7 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
-    public async Task In_the_town_a_ready_tick_takes_the_hand_before_the_way_to_the_board()
+    public async Task In_the_town_the_hand_shows_the_way_to_the_board_and_leaves_a_ready_tick_alone()
     {
         await using var game = await GameDriver.Start();
         await game.InTown();
@@ -314,7 +314,8 @@ public sealed class HintPlacementTests
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: not null }, 10);
         var tick = ServiceLocator.WorldManager!.Controller!.WorldTasks[next].CanCompleteIndicator;
         Assert.True(tick.ActiveInHierarchy, "The ready task shows no tick.");
-        Assert.Same(tick, Manager.UI!.Pointer.Target);
+        // The selling hint wants the board; the tick is the task's own, and no hand is on it.
+        Assert.Equal("Board", Manager.UI!.Pointer.Target?.Name);
 
         // The bucket handed in leaves its cell free: the board has room, and the selling waits for it to fill again.
         var handIn = game.Begin(() => ServiceLocator.TaskManager!.CompleteTask(next, force: false));
