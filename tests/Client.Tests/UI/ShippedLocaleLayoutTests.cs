@@ -56,7 +56,7 @@ public sealed class ShippedLocaleLayoutTests
     [InlineData("en")]
     [InlineData("de")]
     [InlineData("ru")]
-    public async Task The_reward_ladders_buttons_say_what_they_do_on_one_line(string language)
+    public async Task The_reward_ladders_buttons_read_at_one_size_wrapping_rather_than_shrinking(string language)
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
         await game.Booted();
@@ -65,10 +65,13 @@ public sealed class ShippedLocaleLayoutTests
         // The ladder has laid out its rungs one below the other.
         await game.Until(() => game.FindAll<AdLadderCell>() is [var top, var next, ..] && GameDriver.ScreenRect(next).Top >= GameDriver.ScreenRect(top).Bottom, 5);
         var cell = game.FindAll<AdLadderCell>().First();
-        foreach (var name in (string[])["WatchAd", "ClaimFree"])
+        var buttons = cell.FindAll<KitButton>().Where(b => b.Name is "WatchAd" or "ClaimFree" or "WatchAdNotReady").ToList();
+        Assert.Equal(3, buttons.Count);
+        foreach (var button in buttons)
         {
-            var caption = cell.FindAll<KitButton>().Single(b => b.Name == name).FindAll<TitleText>().Single();
-            Assert.False(caption.Wrap, $"\"{caption.Text}\" takes two lines in its button");
+            var caption = button.FindAll<TitleText>().Single();
+            Assert.True(button.CaptionSize == buttons[0].CaptionSize, $"\"{button.Text}\" at {button.CaptionSize}, \"{buttons[0].Text}\" at {buttons[0].CaptionSize}");
+            Assert.True(caption.PreferredSize(caption.Width).Y <= caption.Height + 1, $"\"{caption.Text}\" runs out of its button");
             Assert.True(ScreenPixels(caption) >= Comfortable, $"\"{caption.Text}\" shrinks to {ScreenPixels(caption)} px");
         }
     }
