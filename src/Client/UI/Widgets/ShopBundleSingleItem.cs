@@ -21,25 +21,14 @@ public sealed class ShopBundleSingleItem : Node
         _pictureSide = pictureSide;
         Size = new Vector2(pictureSide + Gap + amountWidth, 110);
         Image = new Node { Name = "Image", Size = new Vector2(pictureSide) };
-        // Written as a reward's amount is everywhere else: dark and bold on the panel, not outlined like a heading.
-        QuantityLabel = new TextLabel
-        {
-            Name = "Quantity",
-            Size = new Vector2(amountWidth, 90),
-            FontSize = KitSizes.BodyFont,
-            Weight = Engine.Text.FontWeight.ExtraBold,
-            Color = KitColors.Text,
-            AutoSize = true,
-            MinFontSize = KitSizes.MinFont,
-            Wrap = false,
-        };
+        QuantityLabel = new AmountText("Quantity", new Vector2(amountWidth, 90));
         _row = Add(new Row { Spacing = Gap, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Children = [Image, QuantityLabel] });
         _row.Stretch();
     }
 
     public Node Image { get; }
 
-    public TextLabel QuantityLabel { get; }
+    public AmountText QuantityLabel { get; }
 
     public string Quantity => QuantityLabel.Text;
 

@@ -12,11 +12,13 @@ public sealed class SmallWidgetTests : IDisposable
     public void Dispose() => _logs.Dispose();
 
     [Fact]
-    public void An_offers_amounts_are_written_as_a_rewards_amounts_are_without_a_headings_outline()
+    public void An_offers_and_a_messages_amounts_are_written_as_a_rewards_amounts_are_without_a_headings_outline()
     {
-        var offer = new ShopBundleSingleItem().QuantityLabel;
         var reward = new Client.UI.Rewards.RewardLineItem().QuantityLabel;
-        Assert.Equal((reward.Color, reward.Weight, reward.OutlineWidth), (offer.Color, offer.Weight, offer.OutlineWidth));
+        foreach (var amount in new Engine.Text.Label[] { new ShopBundleSingleItem().QuantityLabel, new Client.Features.Messaging.Messages.MOTDBodyTemplate().CurrencyAmount })
+        {
+            Assert.Equal((reward.Color, reward.Weight, reward.OutlineWidth), (amount.Color, amount.Weight, amount.OutlineWidth));
+        }
     }
 
     [Fact]
