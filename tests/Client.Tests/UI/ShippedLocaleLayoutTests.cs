@@ -56,7 +56,7 @@ public sealed class ShippedLocaleLayoutTests
     [InlineData("en")]
     [InlineData("de")]
     [InlineData("ru")]
-    public async Task The_reward_ladders_buttons_say_what_they_do_on_one_line(string language)
+    public async Task The_reward_ladders_buttons_read_at_one_size_wrapping_rather_than_shrinking(string language)
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
         await game.Booted();
@@ -65,10 +65,13 @@ public sealed class ShippedLocaleLayoutTests
         // The ladder has laid out its rungs one below the other.
         await game.Until(() => game.FindAll<AdLadderCell>() is [var top, var next, ..] && GameDriver.ScreenRect(next).Top >= GameDriver.ScreenRect(top).Bottom, 5);
         var cell = game.FindAll<AdLadderCell>().First();
-        foreach (var name in (string[])["WatchAd", "ClaimFree"])
+        var buttons = cell.FindAll<KitButton>().Where(b => b.Name is "WatchAd" or "ClaimFree" or "WatchAdNotReady").ToList();
+        Assert.Equal(3, buttons.Count);
+        foreach (var button in buttons)
         {
-            var caption = cell.FindAll<KitButton>().Single(b => b.Name == name).FindAll<TitleText>().Single();
-            Assert.False(caption.Wrap, $"\"{caption.Text}\" takes two lines in its button");
+            var caption = button.FindAll<TitleText>().Single();
+            Assert.True(button.CaptionSize == buttons[0].CaptionSize, $"\"{button.Text}\" at {button.CaptionSize}, \"{buttons[0].Text}\" at {buttons[0].CaptionSize}");
+            Assert.True(caption.PreferredSize(caption.Width).Y <= caption.Height + 1, $"\"{caption.Text}\" runs out of its button");
             Assert.True(ScreenPixels(caption) >= Comfortable, $"\"{caption.Text}\" shrinks to {ScreenPixels(caption)} px");
         }
     }
@@ -77,16 +80,24 @@ public sealed class ShippedLocaleLayoutTests
     [InlineData("en")]
     [InlineData("de")]
     [InlineData("ru")]
-    public async Task An_items_long_description_starts_under_the_item_panels_name_ribbon(string language)
+    public async Task The_item_panels_name_ribbon_leaves_the_description_and_the_i_clear_and_names_a_bubble_in_one_bracket(string language)
     {
         await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")),
-            Features.Merge.BoardFixture.Items(("e_item_flower_seeds", 30, Tovaline.Game.ItemBehaviour.Active)));
+            Features.Merge.BoardFixture.Items(("e_item_flower_seeds", 30, Tovaline.Game.ItemBehaviour.Active), ("e_item_clean_soap", 31, Tovaline.Game.ItemBehaviour.Bubble)));
         await game.Tap(game.Cell(30));
         await game.Skip(0.5);
         var panel = game.Scene.ItemInfoPanel;
-        var (words, name) = (GameDriver.ScreenRect(panel.Find("Description")!), GameDriver.ScreenRect(panel.Find("Name")!));
+        var (words, name, info) = (GameDriver.ScreenRect(panel.Find("Description")!), GameDriver.ScreenRect(panel.Find("Name")!), GameDriver.ScreenRect(panel.Find("InfoButton")!));
         Assert.True(panel.DescriptionText.Length > 0);
         Assert.False(words.IntersectsWith(name), $"the description's room {words} reaches under the name ribbon {name}");
+        Assert.True(info.Top >= name.Bottom + 2, $"the i at {info} touches the name ribbon {name}");
+
+        // A bubble's soap of the second level: its name, its level and the bubble in the language's one phrase.
+        await game.Tap(game.Cell(31));
+        await game.Skip(0.5);
+        var ribbon = panel.Find<Ribbon>("Name")!.Text;
+        Assert.Contains(Client.Localization.Loc.Alize(Tovaline.Game.LocalizationSheet.Items, "e_item_clean_soap"), ribbon, StringComparison.Ordinal);
+        Assert.True(ribbon.Count(c => c == '(') <= 1, $"\"{ribbon}\" puts its words in more than one bracket");
     }
 
     static IEnumerable<string> Squeezed(Engine.Nodes.Node root, float floor) =>

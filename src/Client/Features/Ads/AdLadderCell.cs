@@ -52,6 +52,13 @@ public sealed class AdLadderCell : Node
         _adSlot = _cost.Add(new Node { Name = "WatchAdSlot", Size = new Vector2(ButtonWidth, 110) });
         _adButton = _adSlot.Add(new MainButton(Loc.Alize("ad_ladder_watch"), ButtonWidth, 110) { Name = "WatchAd", Clicked = OnWatchAdClicked });
         var notReady = _adSlot.Add(new KitButton(Loc.Alize("rv_not_available_header"), KitColors.Panel, new Vector2(ButtonWidth, 110)) { Name = "WatchAdNotReady" });
+        // Whichever of them shows, its caption reads at one size, the size the longest needs on two lines.
+        KitButton[] costs = [_freeButton, _adButton, notReady];
+        foreach (var button in costs)
+        {
+            button.WrapsBeforeShrinking = true;
+        }
+        KitButton.MatchCaptions(costs);
         var toggle = _adSlot.AddComponent(new RewardedVideoButtonToggle(_adButton, notReady));
         notReady.Clicked = toggle.OnClickUnavailable;
         foreach (var button in new[] { _freeButton, _adSlot })

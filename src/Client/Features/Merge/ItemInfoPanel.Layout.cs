@@ -136,11 +136,12 @@ public sealed partial class ItemInfoPanel
         _speedUpButtonWithAdL2 = _buttons.Add(new Column { Name = "SpeedUpWithAdL2", Spacing = PriceButton.PillHang + 10, CrossAlign = Alignment.Center, Size = new Vector2(300, 218 + PriceButton.PillHang) });
         _speedUpGemButtonL2 = _speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpGemButtonL2", Text("item_panel_skip"), KitColors.Gem, Gems));
         _speedUpAdButtonL2 = _speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpAdButtonL2", Text("item_panel_watch"), KitColors.Sky, Video));
+        // On the picture's corner, a little below the name ribbon rather than against it.
         _infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(72, 72))
         {
             Name = "InfoButton",
             Anchor = new Vector2(0, 1),
-            AnchoredPosition = new Vector2(198, -100),
+            AnchoredPosition = new Vector2(198, -(RibbonHeight + 10 + 36)),
         });
         // The mascot has a lane of its own between the description and the buttons, wide enough for its loops.
         _pollentideAnimContainer = Add(new Node

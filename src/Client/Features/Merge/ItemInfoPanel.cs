@@ -203,11 +203,14 @@ public sealed partial class ItemInfoPanel : Node
     {
         var level = _player!.GetItemChainIndex(state.ItemEtid) + 1;
         _auxName = NameOf(state.ItemEtid);
-        _nameText.Text = level >= 1 ? Text("item_panel_name_level", ("name", _auxName), ("level", Number(level))) : _auxName;
-        if (state.IsBubbled)
+        // The level and the bubble are said in one phrase, as each language puts them, not in a bracket each.
+        _nameText.Text = (level >= 1, state.IsBubbled) switch
         {
-            _nameText.Text += " " + Text("item_panel_in_bubble");
-        }
+            (true, true) => Text("item_panel_name_level_in_bubble", ("name", _auxName), ("level", Number(level))),
+            (true, false) => Text("item_panel_name_level", ("name", _auxName), ("level", Number(level))),
+            (false, true) => _auxName + " " + Text("item_panel_in_bubble"),
+            (false, false) => _auxName,
+        };
         var skipMerge = component.ItemType == ItemType.Mixer || (component.ItemType == ItemType.Chest && !state.IsChestLocked)
             || state.IsBoosterActivated || state.IsBubbled;
         if (!skipMerge)

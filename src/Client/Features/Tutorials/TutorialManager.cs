@@ -31,13 +31,6 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     int _pendingStart;
     readonly List<int> _tutorialEtids = [];
 
-    /// <summary>The hand on a ready task's tick, which a step bound for the board shows first in the town.</summary>
-    readonly TutorialButtonClickAction _readyTaskPrompt = new()
-    {
-        GestureControlId = TutorialIds.Pointer,
-        GestureToObjectId = TutorialIds.ReadyTask,
-        EventButtonId = TutorialIds.WorldTask,
-    };
     TutorialUI? _tutorialUI;
     ITutorialAction? _activeAction;
     CancellationTokenSource? _textPoll;
@@ -338,14 +331,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     void LoadScenePrompt(int tutorialEtid, string scene)
     {
-        // Goods ready for a town task are handed in where the player stands: their tick takes the hand before the
-        // way to the board, and the step leads on once the task is in.
-        if (scene == UIManager.GameScene && ServiceLocator.UI?.IsSceneActive(UIManager.WorldScene) == true
-            && ServiceLocator.UI?.World?.TaskMarkers.Any(task => task.ReadyTick is not null) == true)
-        {
-            BeginPrompt(_readyTaskPrompt);
-            return;
-        }
+        // The hand shows only the way the step wants: a task ready meanwhile keeps its own tick, without a hand on it.
         if (Component(tutorialEtid)?.LoadSceneActions.FirstOrDefault(a => a.Scene == scene) is not { } prompt)
         {
             _log.Error("Could not find " + scene + " load scene action");

@@ -1,3 +1,7 @@
+using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>Shows a drag between two equal items on the board and waits until two of that kind merge.</summary>
@@ -7,22 +11,60 @@ public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction re
 
     protected override bool Ends(ModelEvent modelEvent) => modelEvent.ItemsMerged?.MergingItemEtid == Record.ItemEtid;
 
-    // Two covered items cannot be dragged onto each other: the hand waits for one that can move, which the list puts first.
-    bool HasFreeOne() => BoardItems(Record.ItemEtid, excludeLocked: true, excludeSpawners: true).Count > 0;
+    List<Node> FreeOnes() => BoardItems(Record.ItemEtid, excludeLocked: true, excludeSpawners: true);
 
+    List<Node> AllOnes() => BoardItems(Record.ItemEtid, excludeLocked: false, excludeSpawners: true);
+
+    // The words ask for two of a kind merged: the hand drags one free item onto another. Onto a cobwebbed one it
+    // reads as clearing the cobweb away, so while only one is free the hand shows the generator on the board that
+    // makes the second; only where none does it drags onto a covered one, which merges too.
     protected override async Task Place()
     {
         var found = await WaitForBoardTargets(
-            () => BoardItems(Record.ItemEtid, excludeLocked: false, excludeSpawners: true), items => items.Count >= 2 && HasFreeOne(), Record.GestureControlId);
-        if (found is not var (items, control) || AsDrag(control, Record.GestureControlId, nameof(TutorialMergeBoardItemsAction)) is not { } drag)
+            FreeOnes, free => free.Count >= 2 || (free.Count == 1 && (Maker() is not null || AllOnes().Count >= 2)), Record.GestureControlId);
+        if (found is not var (free, control) || AsDrag(control, Record.GestureControlId, nameof(TutorialMergeBoardItemsAction)) is not { } drag)
         {
             return;
+        }
+        if (free.Count < 2 && Maker() is { } maker && Control(TutorialIds.Pointer) is { } pointer)
+        {
+            pointer.SetTarget(maker);
+            ShowPlaced(pointer);
+            if (!await WaitUntil(() => (free = FreeOnes()).Count >= 2))
+            {
+                return;
+            }
+            pointer.Hide();
         }
         if (!await TutorialPoll.Wait(0.5, Placement) || !IsActive)
         {
             return;
         }
-        drag.SetDragTargets(items[0], items[1]);
+        var (from, to) = FreeOnes() is [var a, var b, ..] ? (a, b) : (free[0], AllOnes().FirstOrDefault(other => other != free[0]));
+        if (to is null)
+        {
+            return;
+        }
+        drag.SetDragTargets(from, to);
         ShowPlaced(drag);
+    }
+
+    /// <summary>A free generator on the board whose tap makes the step's item, or null.</summary>
+    Node? Maker()
+    {
+        if (GameState.Player is not { } player || player.GetBoardStateById(Player.MainBoardId) is not { } board)
+        {
+            return null;
+        }
+        foreach (var item in board.ItemStates)
+        {
+            if (item is { OnMergeBoard: true, ItemBehaviour: ItemBehaviour.Active } && player.GetItemComponent(item.ItemEtid)?.TapCreateParams is { } makes
+                && (makes.Items.Any(i => i.ItemEtid == Record.ItemEtid) || makes.ItemsGaranteed.Any(g => g.GItems.Any(i => i.ItemEtid == Record.ItemEtid)))
+                && BoardItems(item.ItemEtid, excludeLocked: true, excludeSpawners: false).FirstOrDefault() is { } view)
+            {
+                return view;
+            }
+        }
+        return null;
     }
 }

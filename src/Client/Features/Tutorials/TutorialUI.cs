@@ -21,6 +21,7 @@ public sealed class TutorialUI : Node
 
     const float PlaceEverySeconds = 0.2f;
     const float PanelWidth = 1140, PanelHeight = 300;
+    const float TextLeft = 270, TextRight = 40, TextMargin = 30, ContinueRoom = 100;
 
     readonly BodyText _text;
     readonly MainButton _continueButton;
@@ -30,7 +31,7 @@ public sealed class TutorialUI : Node
     readonly List<Rect> _targets = [];
     readonly List<Rect> _dialogPanels = [];
     float _sincePlaced = PlaceEverySeconds;
-    float _low, _lowHeight = PanelHeight;
+    float _low, _lowHeight = PanelHeight, _height = PanelHeight;
     int _placedForDialogs;
     string? _placedText;
 
@@ -46,8 +47,9 @@ public sealed class TutorialUI : Node
         _panel.Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Body")).Stretch();
         _portrait = _panel.Add(new Image(TutorialSpeakers.PortraitOf(new LocalizationKey())) { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false });
         _portrait.Stretch(left: 24, bottom: 40, right: 900, top: 40);
-        _text = _panel.Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });
-        _text.Stretch(left: 270, bottom: 30, right: 40, top: 30);
+        // The words keep one size on every step; a long text wraps and the panel grows to hold it.
+        _text = _panel.Add(new BodyText("") { Name = "Text", Wrap = true, BlocksInput = false });
+        _text.Stretch(left: TextLeft, bottom: TextMargin, right: TextRight, top: TextMargin);
         _continueButton = _panel.Add(new MainButton(Loc.Alize(LocalizationSheet.Ftue, "tutorial_continue"), 300, 100) { Name = "Continue" });
         // Inside the panel's corner, as the script overlay has it, rather than astride its edge.
         _continueButton.Anchor = new Vector2(1, 0);
@@ -78,14 +80,27 @@ public sealed class TutorialUI : Node
         _text.Text = words;
         Portrait = TutorialSpeakers.PortraitOf(key);
         _portrait.Picture = Resources.Picture(Portrait);
+        Refit();
     }
 
     /// <summary>Shows the continue button only where a step waits for it.</summary>
     public void SetContinueShown(bool shown)
     {
         _continueButton.Active = shown;
-        // The words keep above the button while it shows.
-        _text.Stretch(left: 270, bottom: shown ? 130 : 30, right: 40, top: 30);
+        Refit();
+    }
+
+    /// <summary>
+    /// Makes the panel as tall as its words need, with room below them for the continue button while it shows,
+    /// rather than shrinking the words to make room.
+    /// </summary>
+    void Refit()
+    {
+        var below = TextMargin + (_continueButton.Active ? ContinueRoom : 0);
+        _text.Stretch(left: TextLeft, bottom: below, right: TextRight, top: TextMargin);
+        var words = _text.PreferredSize(PanelWidth - TextLeft - TextRight).Y;
+        _height = MathF.Max(PanelHeight - TextMargin + below, words + TextMargin + below);
+        PlaceNow();
     }
 
     Node Hand(string name)
@@ -135,15 +150,15 @@ public sealed class TutorialUI : Node
     {
         (_sincePlaced, _placedForDialogs) = (0, DialogCount);
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
-        var top = Rect.Height - 300 - PanelHeight;
+        var top = Rect.Height - 300 - _height;
         // Low on the board it stands on the bottom banner while that shows, as the item panel under it does.
         var low = ServiceLocator.UI?.MainAdBarVisible == true ? MathF.Max(40, IAdPlacements.BannerHeight + 8) : 40;
         // There it reaches over the item panel's top edge, so that the name on the ribbon inside it is hidden whole
         // rather than cut in half.
         _low = low;
         _lowHeight = onBoard && ServiceLocator.UI?.ActiveScene is IBoardView { ItemInfoPanelView: { ActiveInHierarchy: true } info }
-            ? MathF.Max(PanelHeight, Bounds(info).Max.Y - Rect.Y - low + 4)
-            : PanelHeight;
+            ? MathF.Max(_height, Bounds(info).Max.Y - Rect.Y - low + 4)
+            : _height;
         Span<float> places = [onBoard ? low : 250, top, (Rect.Height - _panel.Height) / 2, low];
         places = onBoard ? places[..2] : DialogCount > 0 ? places : places[..3];
         var targets = TargetBounds();
@@ -418,7 +433,7 @@ public sealed class TutorialUI : Node
     }
 
     /// <summary>The panel's height where it stands: over the board's item panel it is as tall as that.</summary>
-    float HeightAt(float place) => place == _low ? _lowHeight : PanelHeight;
+    float HeightAt(float place) => place == _low ? _lowHeight : _height;
 
     /// <summary>Whether the panel, standing that high above the bottom of the layer, overlaps the rectangle.</summary>
     bool Covers(float place, Rect other)

@@ -20,6 +20,7 @@ public class KitButton : Button
     readonly bool _mayWrap;
     readonly float _padding;
     bool? _shownEnabled;
+    bool _wrapsBeforeShrinking;
 
     public KitButton(string text, Shade shade, Vector2 size)
     {
@@ -66,10 +67,24 @@ public class KitButton : Button
         }
     }
 
+    /// <summary>
+    /// Keeps the caption at its full size and breaks it between words where one line would not fit, for buttons that
+    /// take turns in one place and must read alike whichever shows.
+    /// </summary>
+    public bool WrapsBeforeShrinking
+    {
+        get => _wrapsBeforeShrinking;
+        set
+        {
+            _wrapsBeforeShrinking = value;
+            ChooseLines();
+        }
+    }
+
     // One line reads best: a button tall enough for two breaks its caption between words only where one line would
-    // have to shrink below the smallest size.
+    // have to shrink below the smallest size, or below its full size for a button that wraps before shrinking.
     void ChooseLines() =>
-        _label.Wrap = _mayWrap && TextLayout.Build(RichText.Parse(_label.Text), _label.MinFontSize, _label.Weight).Width
+        _label.Wrap = _mayWrap && TextLayout.Build(RichText.Parse(_label.Text), _wrapsBeforeShrinking ? _label.FontSize : _label.MinFontSize, _label.Weight).Width
             > Size.X - 2 * (_padding + _label.OutlineWidth);
 
     protected override void Arrange()

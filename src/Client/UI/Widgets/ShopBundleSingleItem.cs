@@ -21,14 +21,14 @@ public sealed class ShopBundleSingleItem : Node
         _pictureSide = pictureSide;
         Size = new Vector2(pictureSide + Gap + amountWidth, 110);
         Image = new Node { Name = "Image", Size = new Vector2(pictureSide) };
-        QuantityLabel = new TitleText("", null, KitSizes.BodyFont) { Name = "Quantity", Size = new Vector2(amountWidth, 90) };
+        QuantityLabel = new AmountText("Quantity", new Vector2(amountWidth, 90));
         _row = Add(new Row { Spacing = Gap, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Children = [Image, QuantityLabel] });
         _row.Stretch();
     }
 
     public Node Image { get; }
 
-    public TitleText QuantityLabel { get; }
+    public AmountText QuantityLabel { get; }
 
     public string Quantity => QuantityLabel.Text;
 

@@ -37,7 +37,9 @@ public sealed partial class CompleteTaskCommand : IPlayerCommand
             return Task.FromResult(PlayerCommandResult.Error(error));
         }
 
-        // The whole need was found on the board before any item goes.
+        // The whole need was found on the board before any item goes. Whoever watches the board hears of the
+        // cells this frees once, after the rewards, some of which may land on it.
+        using var change = player.BeginBoardChange();
         foreach (var item in handedIn)
         {
             player.DestroyItem(item.Id, -1);

@@ -293,7 +293,7 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
-    public async Task In_the_town_a_ready_tick_takes_the_hand_before_the_way_to_the_board()
+    public async Task In_the_town_the_hand_shows_the_way_to_the_board_and_leaves_a_ready_tick_alone()
     {
         await using var game = await GameDriver.Start();
         await game.InTown();
@@ -314,7 +314,8 @@ public sealed class HintPlacementTests
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: not null }, 10);
         var tick = ServiceLocator.WorldManager!.Controller!.WorldTasks[next].CanCompleteIndicator;
         Assert.True(tick.ActiveInHierarchy, "The ready task shows no tick.");
-        Assert.Same(tick, Manager.UI!.Pointer.Target);
+        // The selling hint wants the board; the tick is the task's own, and no hand is on it.
+        Assert.Equal("Board", Manager.UI!.Pointer.Target?.Name);
 
         // The bucket handed in leaves its cell free: the board has room, and the selling waits for it to fill again.
         var handIn = game.Begin(() => ServiceLocator.TaskManager!.CompleteTask(next, force: false));
@@ -360,12 +361,15 @@ public sealed class HintPlacementTests
         Assert.Single(places);
     }
 
-    [Fact]
-    public async Task The_selling_hint_goes_once_the_player_makes_room_another_way_and_comes_back_when_the_board_is_full_again()
+    // Looking at an item first puts the hand on its Sell: the hint still goes once there is room.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_selling_hint_goes_once_the_player_makes_room_another_way_and_comes_back_when_the_board_is_full_again(bool sellShown)
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
-            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active))(player);
+            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active), ("e_item_flower_seeds", 32, ItemBehaviour.Active))(player);
             FillBoard(player);
             player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
             player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
@@ -375,7 +379,13 @@ public sealed class HintPlacementTests
         var selling = Etid("e_tutorial_selling");
         await game.Until(() => Manager.ActiveTutorialEtid == selling && Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, 10);
 
-        // Two shells merged leave a cell free: "Too many things?" asks for nothing now, and goes.
+        if (sellShown)
+        {
+            await game.Tap(game.Cell(32));
+            await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "SellButton" }, 10);
+        }
+
+        // Two packets merged leave a cell free: "Too many things?" asks for nothing now, and goes.
         await game.Drag(game.Cell(31), game.Cell(32));
         await game.Until(() => !HintShown, 5);
         Assert.NotEqual(selling, Manager.ActiveTutorialEtid);

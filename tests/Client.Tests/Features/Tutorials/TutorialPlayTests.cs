@@ -102,6 +102,36 @@ public sealed class TutorialPlayTests
         await game.Until(() => Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_1_merge"), 10);
     }
 
+    // The box's cobweb words are the longest that wait for Continue; German and Russian longer still.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task Wrens_words_keep_one_size_whether_or_not_they_wait_for_continue(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new Engine.Device.DeviceLocale(language, language, "", "EUR", "€")));
+        await game.InTown();
+        await game.Until(() => Manager.UI is not null, 10);
+        var ui = Manager.UI!;
+        var words = ui.TextPanel.Node!.Find<Client.UI.Kit.BodyText>("Text")!;
+        var continueButton = ui.TextPanel.Node!.Find("Continue")!;
+        foreach (var key in (string[])["tutorial_chests_cobweb", "tutorial_1_pip", "tutorial_3_town"])
+        {
+            foreach (var waits in (bool[])[false, true])
+            {
+                ui.SetContinueShown(waits);
+                ui.TextPanel.Show(new LocalizationKey { Sheet = LocalizationSheet.Ftue, Key = key });
+                await game.Skip(1 / 60.0);
+                Assert.True(words.ShownFontSize == Client.UI.Kit.KitSizes.BodyFont, $"\"{words.Text}\" shrinks to {words.ShownFontSize} beside {(waits ? "Continue" : "nothing")}.");
+                Assert.True(words.PreferredSize(words.Width).Y <= words.Height + 1, $"\"{words.Text}\" runs out of its panel.");
+                if (waits)
+                {
+                    Assert.False(GameDriver.ScreenRect(words).IntersectsWith(GameDriver.ScreenRect(continueButton)), $"\"{words.Text}\" runs into Continue.");
+                }
+            }
+        }
+    }
+
     [Fact]
     public async Task A_first_time_script_on_the_board_has_the_screen_to_itself_its_gems_fly_in_and_the_tutorial_follows_it()
     {
@@ -181,10 +211,12 @@ public sealed class TutorialPlayTests
         Assert.Equal(Loc.Alize(LocalizationSheet.Ftue, words), Manager.UI!.Text);
         if (expectedStep == 2)
         {
-            // The tin's packet makes a pair with a cobwebbed one, and the hand shows it.
+            // The tin's packet beside the cobwebbed ones: the hand shows the tin again for its pair, not a cobweb.
             await game.Tap(game.Cell(30));
             await game.Tap(game.Cell(30));
             await game.Until(() => Manager.GetTutorialStepIndex(second) == 3, 5);
+            Assert.Same(game.Board.Items.Values.Single(v => v.ItemState?.ItemEtid == Etid("e_item_shed_seedtin")).RectT, (await PointerShown(game)).Target);
+            await game.Tap(game.Cell(30));
             await DragShown(game);
             return;
         }
@@ -407,7 +439,7 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
-    public async Task The_hand_waits_for_an_item_that_can_move_and_the_pail_gives_it()
+    public async Task The_hand_drags_two_free_sponges_together_and_shows_the_pail_for_the_second_never_a_cobweb()
     {
         var third = 0;
         await using var game = await GameDriver.StartOnBoard(arrange: Items(
@@ -423,12 +455,23 @@ public sealed class TutorialPlayTests
         await game.Skip(2);
         Assert.False(Manager.UI!.Drag.Shown, "two covered sponges cannot be dragged onto each other");
 
+        // One sponge from the pail beside the covered ones: a drag onto a cobweb would read as clearing it away.
         await game.Tap(game.Cell(30));
+        await game.Tap(game.Cell(30));
+        await game.Until(() => FreeSponges().Count == 1, 5);
+        var pointer = await PointerShown(game);
+        Assert.Same(game.Board.Items.Values.Single(v => v.ItemState?.ItemEtid == Etid("e_item_pump_pail")).RectT, pointer.Target);
+        Assert.False(Manager.UI!.Drag.Shown, "the hand drags the sponge onto a cobweb");
+
         await game.Tap(game.Cell(30));
         var drag = await DragShown(game);
-        Assert.Equal(game.Board.Items.Values.Single(v => v.ItemState is { ItemBehaviour: ItemBehaviour.Active, ItemEtid: var etid } && etid == Etid("e_item_clean_sponge")).RectT, drag.DragFrom);
+        Assert.False(pointer.Node!.ActiveInHierarchy, "the pail's hand stays beside the drag");
+        Assert.True(FreeSponges() is var free && free.Contains(drag.DragFrom!) && free.Contains(drag.DragTo!) && drag.DragFrom != drag.DragTo, "the hand drags to or from a cobweb");
         await game.Drag(drag.DragFrom!, drag.DragTo!);
         await game.Until(() => Manager.GetTutorialStepIndex(third) == 3, 5);
+
+        List<Engine.Nodes.Node> FreeSponges() =>
+            [.. game.Board.Items.Values.Where(v => v.ItemState is { ItemBehaviour: ItemBehaviour.Active, ItemEtid: var etid } && etid == Etid("e_item_clean_sponge")).Select(v => v.RectT)];
     }
 
     [Fact]
@@ -523,8 +566,9 @@ public sealed class TutorialPlayTests
         ("e_tutorial_task_1", 1, "tutorial_1_task", false),
         ("e_tutorial_task_1", 2, "tutorial_1_pip", true),  // Pip's line, with Pip's portrait
         ("e_tutorial_task_2", 0, "tutorial_2_tap", false),
+        // The first packet's pair comes from the tin at the hand's asking, before the merge: the tap that would
+        // make the second pair's first packet has it made already, and the guidance goes on to its merge.
         ("e_tutorial_task_2", 1, "tutorial_2_merge", false),
-        ("e_tutorial_task_2", 2, "tutorial_2_tap", false),
         ("e_tutorial_task_2", 3, "tutorial_2_merge", false),
         ("e_tutorial_task_2", 4, "tutorial_2_task", false),
         ("e_tutorial_task_3", 0, "tutorial_3_pail", false),

@@ -71,7 +71,7 @@ public sealed class WordModeStartTests
     [InlineData("en")]
     [InlineData("de")]
     [InlineData("ru")]
-    public async Task The_word_screens_paired_buttons_read_at_one_size(string language)
+    public async Task The_word_screens_paired_buttons_read_at_one_size_and_settings_is_named_as_its_dialog(string language)
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Word: true, Locale: new DeviceLocale(language, language, "", "EUR", "€")));
         await game.Booted();
@@ -88,6 +88,8 @@ public sealed class WordModeStartTests
         await game.Tap(home.Find("Map")!);
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
         AssertOneSize(game.Find<KitButton>("HomeButton"), game.Find<KitButton>("SettingsButton"));
+        // What the buttons are called is what the dialog they open is called.
+        Assert.Equal([Loc.Alize("settings_title"), Loc.Alize("settings_title")], [((KitButton)home.Find("Settings")!).Text, game.Find<KitButton>("SettingsButton").Text]);
     }
 
     static void AssertOneSize(KitButton a, KitButton b) =>

@@ -12,6 +12,16 @@ public sealed class SmallWidgetTests : IDisposable
     public void Dispose() => _logs.Dispose();
 
     [Fact]
+    public void An_offers_and_a_messages_amounts_are_written_as_a_rewards_amounts_are_without_a_headings_outline()
+    {
+        var reward = new Client.UI.Rewards.RewardLineItem().QuantityLabel;
+        foreach (var amount in new Engine.Text.Label[] { new ShopBundleSingleItem().QuantityLabel, new Client.Features.Messaging.Messages.MOTDBodyTemplate().CurrencyAmount })
+        {
+            Assert.Equal((reward.Color, reward.Weight, reward.OutlineWidth), (amount.Color, amount.Weight, amount.OutlineWidth));
+        }
+    }
+
+    [Fact]
     public void A_switch_shows_the_nodes_of_its_state_and_a_repeated_state_touches_nothing()
     {
         Node a = new(), b = new(), shared = new();

@@ -17,6 +17,8 @@ public sealed class CompleteTaskCommandTests
         var second = town.Game.Put(MergeContent.F1, 2);
         var third = town.Game.Put(MergeContent.F1, 3);
         var kept = town.Game.Put(MergeContent.F1, 4);
+        var boardNotices = 0;
+        town.Player.OnBoardStateChanged += () => boardNotices++;
 
         town.Game.Ok(CompleteTaskCommand.Create(TaskD, false));
 
@@ -28,6 +30,8 @@ public sealed class CompleteTaskCommandTests
         Assert.Equal(1, town.Player.ForcedPresentations[1].LevelsSinceLastForcedInterstitial);
         Assert.Equal(1, town.Player.TaskCompletesSinceAppStart);
         Assert.Equal(["task"], town.Sounds.Played);
+        // The cells it frees are news to the board's watchers, a full board's hint among them.
+        Assert.Equal(1, boardNotices);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class MOTDLayoutTemplate : Node
         // A message that names no caption of its own still needs a word on its button.
         ActionLabel = Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok");
         ActionButton = new MainButton(ActionLabel, 420, 118) { Name = "ActionButton", Clicked = OnActionButtonClicked };
-        CurrencyAmount = new TitleText("", null, KitSizes.BodyFont) { Name = "CurrencyAmount", Size = new Vector2(120, 90) };
+        CurrencyAmount = new AmountText("CurrencyAmount", new Vector2(120, 90));
         CurrencyRewardLabel = new BodyText("") { Name = "CurrencyRewardLabel", Size = new Vector2(320, 90) };
         IconContainer = new Node { Name = "IconContainer", Size = new Vector2(110) };
         RewardCheckMark = new CheckBadge(80) { Name = "RewardCheckMark" };
@@ -65,7 +65,7 @@ public class MOTDLayoutTemplate : Node
 
     public Node? RewardCheckMark { get; protected set; }
 
-    public TitleText CurrencyAmount { get; }
+    public AmountText CurrencyAmount { get; }
 
     public Node IconContainer { get; }
 
