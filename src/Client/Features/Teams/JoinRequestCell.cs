@@ -71,7 +71,7 @@ public sealed class JoinRequestCell : ListCellItem
         ShowStill(AcceptedState, AcceptedLabel, AcceptedAnimatedLabel, data.ContainingDialog.HasAcceptedThisView(_currPid));
         if (data.PlayerProfile is not { } profile)
         {
-            ScreenName.Text = "Unknown";
+            ScreenName.Text = Loc.Alize("profile_unknown_name");
             LevelLabel.Text = "";
             TeamRowParts.Replace(ProfilePicContainer, null);
             return;

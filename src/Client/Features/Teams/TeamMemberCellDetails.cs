@@ -97,7 +97,7 @@ public sealed class TeamMemberCellDetails : Component
         ScoreLabel.Text = Loc.Number(score);
         if (data.Profile is not { } profile)
         {
-            ScreenName.Text = "Unknown";
+            ScreenName.Text = Loc.Alize("profile_unknown_name");
             LevelLabel.Text = "";
             TeamRowParts.Replace(ProfilePicContainer, null);
             return;

@@ -19,6 +19,7 @@ public class KitButton : Button
     readonly Shade _shade;
     readonly bool _mayWrap;
     readonly float _padding;
+    float _leftRoom;
     bool? _shownEnabled;
     bool _wrapsBeforeShrinking;
 
@@ -81,11 +82,19 @@ public class KitButton : Button
         }
     }
 
+    /// <summary>Keeps the caption clear of an icon that stands on the face's left, this wide from the edge.</summary>
+    public void LeaveRoomOnLeft(float room)
+    {
+        _leftRoom = room;
+        _label.Stretch(left: _padding + room, right: _padding, bottom: 6, top: 6);
+        ChooseLines();
+    }
+
     // One line reads best: a button tall enough for two breaks its caption between words only where one line would
     // have to shrink below the smallest size, or below its full size for a button that wraps before shrinking.
     void ChooseLines() =>
         _label.Wrap = _mayWrap && TextLayout.Build(RichText.Parse(_label.Text), _wrapsBeforeShrinking ? _label.FontSize : _label.MinFontSize, _label.Weight).Width
-            > Size.X - 2 * (_padding + _label.OutlineWidth);
+            > Size.X - _leftRoom - 2 * (_padding + _label.OutlineWidth);
 
     protected override void Arrange()
     {

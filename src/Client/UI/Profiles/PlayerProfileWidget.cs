@@ -77,7 +77,7 @@ public sealed class PlayerProfileWidget : Node, IPointerClickHandler, ICursorSou
     {
         if (_playerProfile is not { } profile)
         {
-            ScreenName.Text = "Unknown";
+            ScreenName.Text = Loc.Alize("profile_unknown_name");
             PlayerScore.Text = "";
             LoadAvatarIcon().WrapErrors();
             return;

@@ -86,7 +86,10 @@ public sealed class TownRewardsHudTests
         var library = (EntityTemplateManager)ServiceLocator.GlobalEntityTemplateManager!;
         var tasks = library.GetEntityTemplatesByTag(EntityTag.Task, includeAbstract: false).Take(4).Select(task => task.EntityTemplateId).ToList();
         game.Player.CompletedTasks.AddRange(tasks[..3]);
-        await game.Skip(0.6);
+        // The pass over the shelves that the strip makes after each command: three tasks start nothing.
+        await game.Finished(game.Begin(() => Rules.Features.Shop.ShopManager.Current.StartDueOffers(game.Player, KnownETs.MainShopEtid)));
+        game.Find<LTOHUD>().Render();
+        Assert.False(game.Player.LtoState.ContainsKey(offer));
         Assert.Empty(game.Find<LTOHUD>().RenderedButtons);
 
         Assert.True((await game.Finished(game.Begin(() => CompleteTaskCommand.Create(tasks[3], true).Enqueue()))).Successful);
@@ -158,10 +161,17 @@ public sealed class TownRewardsHudTests
         game.Player.CompletedTasks.Add([1, 2, 3, 4, 5, 6, 7, 8, 9, 10]);
         var offer = game.Player.GetEntityTemplateByNameThisIsExpensive("e_lto_harbour_feast")!.EntityTemplateId;
         Assert.True((await game.Finished(game.Begin(() => StartLTOCommand.Create(offer).Enqueue()))).Successful);
-        await game.Skip(1);
+        // Laid out once the strip has taken the room of its button; a strip that kept none never gets there.
+        var strip = game.Find<LTOHUD>();
+        await game.Until(() => strip.RenderedButtons.TryGetValue(offer, out var shown)
+            && GameDriver.ScreenRect(strip) is { Width: > 0 } room && HoldsAcross(room, GameDriver.ScreenRect(shown)));
 
         var button = GameDriver.ScreenRect(Assert.Single(game.FindAll<LTOHUDButton>()));
         var rewards = GameDriver.ScreenRect(Assert.Single(game.FindAll<Engine.Nodes.Node>("AdLadder"), node => node.ActiveInHierarchy));
         Assert.False(button.IntersectsWith(rewards), $"The offer's button {button} lies under the rewards' {rewards}.");
     }
+
+    // Across only, and to the pixel: the bar scales its row to fit, and the button may stand taller than the strip.
+    static bool HoldsAcross(System.Drawing.RectangleF room, System.Drawing.RectangleF shown) =>
+        shown.Left >= room.Left - 1 && shown.Right <= room.Right + 1;
 }

@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -26,6 +27,21 @@ public sealed class PlayerProfileWidgetTests
         widget.Render(null, 5, isMe: false, showSuffix: true);
         Assert.Equal(("Unknown", ""), (widget.ScreenName.Text, widget.PlayerScore.Text));
         Assert.Empty(widget.AvatarIconHolder.Children);
+    }
+
+    [Theory]
+    [InlineData("en-US", "Unknown")]
+    [InlineData("de", "Unbekannt")]
+    [InlineData("ru", "Неизвестный")]
+    public async Task A_player_whose_profile_did_not_load_is_named_in_the_players_language(string language, string unknown)
+    {
+        await using var game = await Testing.GameDriver.Start(new Testing.GameDriverOptions(Locale: new Engine.Device.DeviceLocale(language, language, "", "EUR", "€")));
+        await game.InTown();
+        var widget = game.Begin(() => ServiceLocator.UI!.HUDCanvas.Add(new PlayerProfileWidget()));
+
+        game.Begin(() => widget.Render(null, 5, isMe: false, showSuffix: true));
+
+        Assert.Equal(unknown, widget.ScreenName.Text);
     }
 
     [Fact]

@@ -93,4 +93,21 @@ public sealed class FeatureTeaserTests
             (bullseye.Requirements, rocket.Requirements) = kept;
         }
     }
+
+    // The home's teaser stands at the screen's edge; its longest line, the Russian one, must not run off it.
+    [Fact]
+    public async Task The_word_homes_teaser_keeps_its_lines_on_the_screen_in_russian()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true, Locale: new Engine.Device.DeviceLocale("ru", "ru", "", "RUB", "₽")));
+        await game.Booted();
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        var teaser = game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().FeatureTeasers.PrimaryButton;
+        await game.Until(() => teaser.ActiveInHierarchy && teaser.UnlocksAtLevel.Text.Length > 0);
+
+        foreach (var line in new[] { teaser.FeatureName, teaser.UnlocksAtLevel })
+        {
+            var rect = GameDriver.ScreenRect(line);
+            Assert.True(rect.Left >= 0 && rect.Right <= 540, $"\"{line.Text}\" lies at {rect}, off the 540 px screen");
+        }
+    }
 }

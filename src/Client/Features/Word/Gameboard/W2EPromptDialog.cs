@@ -25,7 +25,9 @@ public sealed class W2EPromptDialog : BaseDialog
         HeaderText = Loc.Alize("w2e_prompt_header");
         BodyText = new BodyText(Loc.Alize("w2e_prompt_body")) { Name = "BodyText" };
         WatchButton = new MainButton(Loc.Alize("w2e_prompt_watch"), 420) { Name = "WatchButton", Clicked = OnWatchClicked };
-        WatchButton.Face!.Add(new Image("UI/Icons/Video") { RaycastTarget = false, PreserveAspect = true, BlocksInput = false, Size = new Vector2(70), Anchor = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(60, 0) });
+        WatchButton.Face!.Add(new Image("UI/Icons/Video") { Name = "VideoIcon", RaycastTarget = false, PreserveAspect = true, BlocksInput = false, Size = new Vector2(70), Anchor = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(60, 0) });
+        // The icon's right edge, less the caption's own padding: a longer word, such as the Russian, stays beside it.
+        WatchButton.LeaveRoomOnLeft(80);
         DialogFrame.Build(this, new Panel
         {
             Width = 900,

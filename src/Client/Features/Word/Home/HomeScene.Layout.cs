@@ -33,7 +33,8 @@ public sealed partial class HomeScene
         KitButton.MatchCaptions([settings, news]);
         MOTDButton = news;
         FacebookConnectButton = Place(new SecondButton(Loc.Alize("leaderboard_connect"), 300, 110) { Name = "FacebookConnectButton", Active = false, Clicked = OnFacebookConnectClicked }, new Vector2(0.5f, 0), new Vector2(0, 200));
-        FeatureTeasers = Place(new FeatureTeaserHUD { Name = "FeatureTeasers" }, new Vector2(0, 0.5f), new Vector2(140, -200));
+        // Wholly on the screen: a card hanging off the edge cut the start of a long line.
+        FeatureTeasers = Place(new FeatureTeaserHUD { Name = "FeatureTeasers" }, new Vector2(0, 0.5f), new Vector2(230, -200));
     }
 
     public PlayerProfileWidget MyProfile { get; }

@@ -439,4 +439,24 @@ public class WordboardSequenceTests
         Assert.Equal(-1, game.Words.BalloonOffer.BalloonSpawnTime);
         await game.Press(Key.Escape);
     }
+
+    // The offer's button carries a video icon before its caption; the longest caption, the Russian, kept under it.
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("ru")]
+    public async Task The_balloons_watch_button_keeps_its_caption_clear_of_the_video_icon(string language)
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Locale: new Engine.Device.DeviceLocale(language, language, "", "EUR", "€")));
+        var grant = new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.Coins, GrantAmount = 25 };
+        _ = game.Begin(() => W2EPromptDialog.Display(grant));
+        await game.Until(() => ServiceLocator.UI!.TopDialog is W2EPromptDialog);
+
+        var button = game.Find<W2EPromptDialog>().WatchButton;
+        var caption = button.Face!.Children.OfType<Tovaline.Client.UI.Kit.TitleText>().Single();
+        var icon = GameDriver.ScreenRect(button.Find("VideoIcon")!);
+        // The first letter's left edge: its centre less half the step to the next letter's.
+        var (first, second) = (caption.LocalToScreen(caption.CharacterCenter(0)).X, caption.LocalToScreen(caption.CharacterCenter(1)).X);
+        var firstLetter = first - (second - first) / 2;
+        Assert.True(firstLetter >= icon.Right, $"\"{caption.Text}\" starts at {firstLetter:0} px, under the icon that ends at {icon.Right:0} px");
+    }
 }
