@@ -36,6 +36,9 @@ public sealed class ChatClient : Node
 
     public string SocketStatus => _underlyingSocket?.StateName ?? "Disconnected";
 
+    /// <summary>Whether the connection was closed for good, as the game quits or starts over.</summary>
+    public bool HasQuit { get; private set; }
+
     /// <summary>The ids of the requests posted that await their reply.</summary>
     public IReadOnlyCollection<string> PendingRequestIds => _pendingRequests.Keys;
 
@@ -117,21 +120,23 @@ public sealed class ChatClient : Node
         _isPingActive = false;
         var duration = Clock.UtcNow - start;
         var milliseconds = ((long)duration.TotalMilliseconds).ToString(CultureInfo.InvariantCulture);
+        if (HasQuit || IsDestroyed)
+        {
+            return duration;
+        }
+
         if (reply.TimedOut)
         {
             _log.Error("Ping timed out after " + milliseconds + " ms");
         }
-        else if (!IsDestroyed)
+        else if (reply is PongChatMessage pong)
         {
-            if (reply is PongChatMessage pong)
-            {
-                _log.Info("Ping returned after " + milliseconds + " ms");
-                _containingManager?.ProcessPongReply(pong, duration);
-            }
-            else
-            {
-                _log.Error("Ping returned unknown message type " + reply.GetType().Name);
-            }
+            _log.Info("Ping returned after " + milliseconds + " ms");
+            _containingManager?.ProcessPongReply(pong, duration);
+        }
+        else
+        {
+            _log.Error("Ping returned unknown message type " + reply.GetType().Name);
         }
 
         return duration;
@@ -214,6 +219,14 @@ public sealed class ChatClient : Node
     /// <summary>Closes the socket without holding up the frame; the server sees the player leave at once.</summary>
     void OnApplicationQuit()
     {
+        // Nothing will answer the requests still waiting: they end now, unanswered, rather than at their time-out
+        // when the game that sent them is gone.
+        HasQuit = true;
+        foreach (var promise in _pendingRequests.Values.ToList())
+        {
+            promise.TrySetResult(new BaseChatSocketMessage(timedOut: true));
+        }
+
         if (_underlyingSocket is { } socket)
         {
             _underlyingSocket = null;

@@ -193,7 +193,7 @@ public sealed class ChatManager : IChatConnectionStatus
     public async Task<ChatRoomJoinResultMessage?> JoinRoom(ChatRoomMembership membership)
     {
         _desiredChatRooms.TryAdd(membership.RoomId, membership);
-        if (_client is null)
+        if (_client is not { } client)
         {
             return null;
         }
@@ -203,7 +203,7 @@ public sealed class ChatManager : IChatConnectionStatus
         BaseChatSocketMessage reply;
         try
         {
-            reply = await PostJoin(membership);
+            reply = await PostJoin(client, membership);
         }
         catch
         {
@@ -217,6 +217,12 @@ public sealed class ChatManager : IChatConnectionStatus
         }
 
         JoinDone(membership.RoomId);
+        // A connection closed for good takes its joins with it; a new one joins its rooms again.
+        if (client.HasQuit)
+        {
+            return null;
+        }
+
         _log.Error("Parse error or timeout happened when joining a chat room message");
         OnChatRoomJoinFailed?.Invoke(membership.RoomId);
         return null;
@@ -237,8 +243,8 @@ public sealed class ChatManager : IChatConnectionStatus
         }
     }
 
-    Task<BaseChatSocketMessage> PostJoin(ChatRoomMembership membership) =>
-        _client!.PostRequest(new JoinChatRoomCommand
+    static Task<BaseChatSocketMessage> PostJoin(ChatClient client, ChatRoomMembership membership) =>
+        client.PostRequest(new JoinChatRoomCommand
         {
             RoomId = membership.RoomId,
             Signature = membership.Signature,
