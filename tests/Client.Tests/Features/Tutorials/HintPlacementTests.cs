@@ -385,8 +385,9 @@ public sealed class HintPlacementTests
             await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "SellButton" }, 10);
         }
 
-        // Two packets merged leave a cell free: "Too many things?" asks for nothing now, and goes.
-        await game.Drag(game.Cell(31), game.Cell(32));
+        // Two shells merged leave a cell free: "Too many things?" asks for nothing now, and goes. (Not the packets: a
+        // merge of those may put a bonus sprout on the cell it frees.)
+        await game.Drag(game.Cell(33), game.Cell(34));
         await game.Until(() => !HintShown, 5);
         Assert.NotEqual(selling, Manager.ActiveTutorialEtid);
         Assert.False(Manager.IsTutorialComplete(selling));
