@@ -167,7 +167,7 @@ public sealed partial class WorldController
         }
     }
 
-    public bool TryGetWorldTaskParams(int taskEtid, out WorldTaskParams? taskParams)
+    bool TryGetWorldTaskParams(int taskEtid, out WorldTaskParams? taskParams)
     {
         if (_taskParams.TryGetValue(taskEtid, out taskParams))
         {
@@ -180,7 +180,7 @@ public sealed partial class WorldController
     }
 
     /// <summary>The marker leaves, the task's objects react, the new markers come and the camera pans to the next task.</summary>
-    public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
+    void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
     {
         // A town taken down hears no more, though its removal waits for the end of the frame.
         if (IsDestroyed)
@@ -211,7 +211,7 @@ public sealed partial class WorldController
     /// <summary>The place of the first thing the task puts up, or else takes away, in the map's own pixels.</summary>
     public WorldObjectParams? ChangedBy(int taskEtid) =>
         TryGetWorldTaskParams(taskEtid, out var taskParams)
-                    ? taskParams!.AddObjects.Concat(taskParams.RemoveObjects).Select(reference => _taskObjectParams.GetValueOrDefault(reference.Id))
+            ? taskParams!.AddObjects.Concat(taskParams.RemoveObjects).Select(reference => _taskObjectParams.GetValueOrDefault(reference.Id))
                 .FirstOrDefault(place => place is not null)
             : null;
 
@@ -235,7 +235,7 @@ public sealed partial class WorldController
     }
 
     /// <summary>Pans to the task's marker in its turn among what the town presents.</summary>
-    public void PanToTask(int taskEtid) => EnumeratorQueue.Instance?.StartEnumerator(() => PanTo(taskEtid), EnumeratorQueue.PanToTaskPriority);
+    void PanToTask(int taskEtid) => EnumeratorQueue.Instance?.StartEnumerator(() => PanTo(taskEtid), EnumeratorQueue.PanToTaskPriority);
 
     async Task PanTo(int target)
     {

@@ -10,7 +10,7 @@ namespace Tovaline.Client.Features.Town;
 
 /// <summary>
 /// The town service: builds the town view once from the world template, decides which markers and objects stand
-/// for the player's progress, and turns each completed task into the town's reaction.
+/// for the player's progress, and hides and shows the town; its controller answers each completed task.
 /// </summary>
 public sealed class WorldManager : IWorldView, IDisposable
 {
@@ -46,7 +46,7 @@ public sealed class WorldManager : IWorldView, IDisposable
 
     public CameraPanTasksController? CameraPanTaskController { get; private set; }
 
-    /// <summary>Follows the completions of the given tasks from now on, until disposed.</summary>
+    /// <summary>The tasks whose completions the town it builds follows.</summary>
     public void Init(TaskManager tasks)
     {
         _tasks = tasks;
