@@ -11,7 +11,7 @@ public sealed class ChapterOpener : Node
     {
         if (GameState.Player?.GetEntityTemplateByNameThisIsExpensive(etname) is { } task)
         {
-            ServiceLocator.WorldManager?.PlaceTaskInWorld(task.EntityTemplateId, false);
+            ServiceLocator.WorldManager?.Controller?.PlaceTaskInWorld(task.EntityTemplateId, false);
         }
     }
 

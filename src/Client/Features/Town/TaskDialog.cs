@@ -8,6 +8,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 
@@ -121,9 +122,9 @@ public sealed class TaskDialog : TownDialog, ITutorialTargets
     static string GoAndMake(TaskComponent task) =>
         Loc.Alize(task.RequiredItems.Sum(need => need.Amount) == 1 ? "task_go_to_board_one" : "task_go_to_board");
 
-    void OnCompleteClicked() => RunThenClose(() => Complete(false), CompleteButton);
+    void OnCompleteClicked() => HandIn(force: false).WrapErrors();
 
-    void ForceCompleteOnClicked() => RunThenClose(() => Complete(true), CompleteButton);
+    void ForceCompleteOnClicked() => HandIn(force: true).WrapErrors();
 
     void OnPlayClicked()
     {
@@ -132,10 +133,13 @@ public sealed class TaskDialog : TownDialog, ITutorialTargets
         ServiceLocator.BoardScreens?.OpenBoard(Player.MainBoardId, false);
     }
 
-    Task Complete(bool force)
+    /// <summary>The button takes no second tap, the rewards fly while the task manager hands the task in, and the dialog closes once that is answered.</summary>
+    async Task HandIn(bool force)
     {
+        CompleteButton.Interactable = false;
         AnimateRewardObjects();
-        return ServiceLocator.TaskManager?.CompleteTask(TaskEtid, force) ?? Task.CompletedTask;
+        await (ServiceLocator.TaskManager?.CompleteTask(TaskEtid, force) ?? Task.CompletedTask);
+        Close();
     }
 
     /// <summary>Each reward's icon flies from its entry to where the reward lands.</summary>

@@ -1,17 +1,24 @@
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 
 // The markers and objects of the town: created in the object container, shown and removed through the
-// presentation queue, and the camera moves to them.
+// presentation queue, and the camera moves to them. A task handed in changes them here, whichever scene is open.
 public sealed partial class WorldController
 {
     readonly Node _container;
     readonly Dictionary<int, WorldTask> _worldTasks = [];
     readonly Dictionary<int, WorldObject> _worldTaskObjects = [];
     readonly Dictionary<string, WorldMarker> _worldMarkers = new(StringComparer.Ordinal);
+    readonly Dictionary<int, WorldTaskParams> _taskParams = [];
+    readonly Dictionary<int, WorldObjectParams> _taskObjectParams = [];
+    TaskManager? _tasks;
+    HeldPan? _heldPan;
 
     public IReadOnlyDictionary<int, WorldTask> WorldTasks => _worldTasks;
 
@@ -21,8 +28,12 @@ public sealed partial class WorldController
 
     static EnumeratorQueue? Queue => EnumeratorQueue.Instance;
 
-    public void Init(WorldComponent worldComponent)
+    /// <summary>Sets the map up for the town's template; it follows the completions of the tasks, if given, until destroyed.</summary>
+    public void Init(WorldComponent worldComponent, TaskManager? tasks = null)
     {
+        IndexTaskPlaces(worldComponent);
+        _tasks = tasks;
+        _tasks?.OnTaskCompleted += OnTaskCompleted;
         _touchHandler = new TouchHandler(() => Stage?.Input) { OnDrag = OnDrag, OnPinch = OnPinch };
         _touchHandler.Init();
         Interactable = true;
@@ -138,6 +149,155 @@ public sealed partial class WorldController
         {
             obj.Destroy();
         }
+    }
+
+    public void PlaceTaskInWorld(int taskEtid, bool animateIn)
+    {
+        if (TryGetWorldTaskParams(taskEtid, out var taskParams))
+        {
+            AddTaskToWorld(taskParams!, animateIn, 0);
+        }
+    }
+
+    public void PlaceTasksInWorld(IEnumerable<int> taskEtids, bool animateIn)
+    {
+        foreach (var id in taskEtids)
+        {
+            PlaceTaskInWorld(id, animateIn);
+        }
+    }
+
+    bool TryGetWorldTaskParams(int taskEtid, out WorldTaskParams? taskParams)
+    {
+        if (_taskParams.TryGetValue(taskEtid, out taskParams))
+        {
+            return true;
+        }
+
+        _log.Error("There is not WorldTask for the task " + EntityTemplate.GetName(taskEtid));
+        taskParams = null;
+        return false;
+    }
+
+    /// <summary>The marker leaves, the task's objects react, the new markers come and the camera pans to the next task.</summary>
+    void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
+    {
+        // A town taken down hears no more, though its removal waits for the end of the frame.
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        RemoveTaskFromWorld(completedTaskEtid, true, 0);
+        HandleCompletedTaskObjects(completedTaskEtid);
+        UpdateWorldTasks();
+        PlaceTasksInWorld(newTaskEtids, true);
+        var target = newTaskEtids.Count > 0 ? newTaskEtids[0] : ServiceLocator.TaskManager?.GetActiveTasks().FirstOrDefault() ?? 0;
+        // Words that follow the hand-in speak of what it changed: the camera shows that while they are up, and goes
+        // on to the next task once they are done with.
+        if (ServiceLocator.TownTutorial is { } tutorials && tutorials.TownWordsAfterHandIn() is >= 0 and var words
+            && ChangedBy(completedTaskEtid) is { } changed)
+        {
+            _heldPan = new HeldPan(tutorials.ActiveTutorialEtid, words, target);
+            EnumeratorQueue.Instance?.StartEnumerator(() => PanTo(changed), EnumeratorQueue.PanToTaskPriority);
+        }
+        else
+        {
+            PanToTask(target);
+        }
+        WorldObject.SetNextVFX();
+    }
+
+    /// <summary>The place of the first thing the task puts up, or else takes away, in the map's own pixels.</summary>
+    public WorldObjectParams? ChangedBy(int taskEtid) =>
+        TryGetWorldTaskParams(taskEtid, out var taskParams)
+            ? taskParams!.AddObjects.Concat(taskParams.RemoveObjects).Select(reference => _taskObjectParams.GetValueOrDefault(reference.Id))
+                .FirstOrDefault(place => place is not null)
+            : null;
+
+    /// <summary>Once the words about a hand-in are done with, the camera goes on to the next task.</summary>
+    public void ReleaseHeldPan()
+    {
+        if (_heldPan is not { } held || ServiceLocator.TownTutorial is { } tutorials && tutorials.ActiveTutorialEtid == held.TutorialEtid
+            && tutorials.GetTutorialStepIndex(held.TutorialEtid) <= held.WordsStep)
+        {
+            return;
+        }
+        _heldPan = null;
+        PanToTask(held.NextTask);
+    }
+
+    async Task PanTo(WorldObjectParams place)
+    {
+        var done = new TaskCompletionSource();
+        MoveToMapPoint(place.X, place.Y, true, () => done.TrySetResult());
+        await done.Task;
+    }
+
+    /// <summary>Pans to the task's marker in its turn among what the town presents.</summary>
+    void PanToTask(int taskEtid) => EnumeratorQueue.Instance?.StartEnumerator(() => PanTo(taskEtid), EnumeratorQueue.PanToTaskPriority);
+
+    async Task PanTo(int target)
+    {
+        if (target == 0)
+        {
+            return;
+        }
+
+        var done = new TaskCompletionSource();
+        MoveToTask(target, true, () => done.TrySetResult());
+        await done.Task;
+    }
+
+    void HandleCompletedTaskObjects(int taskEtid)
+    {
+        if (!TryGetWorldTaskParams(taskEtid, out var taskParams))
+        {
+            return;
+        }
+
+        foreach (var reference in taskParams!.RemoveObjects)
+        {
+            RemoveItemFromWorld(reference.Id, true, reference.AnimDelay);
+        }
+
+        foreach (var reference in taskParams.AddObjects)
+        {
+            if (_taskObjectParams.TryGetValue(reference.Id, out var place))
+            {
+                AddItemToWorld(place, true, reference.AnimDelay);
+            }
+        }
+    }
+
+
+    /// <summary>Where each task's marker and each task object stands; the first of two that share an id counts.</summary>
+    void IndexTaskPlaces(WorldComponent worldComponent)
+    {
+        _taskParams.Clear();
+        _taskObjectParams.Clear();
+        foreach (var taskParams in worldComponent.WorldTaskParams)
+        {
+            if (!_taskParams.TryAdd(taskParams.TaskEtid, taskParams))
+            {
+                _log.Error("More that one WorldTask have the same task etid assigned to them.");
+            }
+        }
+
+        foreach (var place in worldComponent.TaskObjects)
+        {
+            if (!_taskObjectParams.TryAdd(place.Id, place))
+            {
+                _log.Error("More that one task object has the id " + place.Id);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _tasks?.OnTaskCompleted -= OnTaskCompleted;
+        _tasks = null;
+        base.OnDestroy();
     }
 
     public void UpdateWorldTasks()

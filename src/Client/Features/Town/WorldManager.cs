@@ -10,15 +10,12 @@ namespace Tovaline.Client.Features.Town;
 
 /// <summary>
 /// The town service: builds the town view once from the world template, decides which markers and objects stand
-/// for the player's progress, and turns each completed task into the town's reaction.
+/// for the player's progress, and hides and shows the town; its controller answers each completed task.
 /// </summary>
 public sealed class WorldManager : IWorldView, IDisposable
 {
     static readonly Logger _log = Logger.For<WorldManager>();
 
-    readonly Dictionary<int, int> _worldTaskParamsLookup = [];
-    readonly Dictionary<int, int> _worldTaskObjectLookup = [];
-    HeldPan? _heldPan;
     TaskManager? _tasks;
     WorldComponent _worldComponent = new();
     bool _isHidden;
@@ -49,11 +46,10 @@ public sealed class WorldManager : IWorldView, IDisposable
 
     public CameraPanTasksController? CameraPanTaskController { get; private set; }
 
-    /// <summary>Follows the completions of the given tasks from now on, until disposed.</summary>
+    /// <summary>The tasks whose completions the town it builds follows.</summary>
     public void Init(TaskManager tasks)
     {
         _tasks = tasks;
-        tasks.OnTaskCompleted += OnTaskCompleted;
         CameraPanTaskController = new CameraPanTasksController(this);
     }
 
@@ -73,7 +69,6 @@ public sealed class WorldManager : IWorldView, IDisposable
     {
         _worldComponent = EntityTemplate.Get(KnownETs.MainWorld)?.Components?.World
             ?? throw new InvalidOperationException("The town template " + KnownETs.MainWorld + " has no world");
-        ProcessWorldTasks();
         TownBootstrap.RegisterPieces(_worldComponent);
         TownBootstrap.RegisterCharacters();
         WorldCamera = stage.FindCamera("WorldCamera") ?? new Camera(stage, "WorldCamera") { OrthographicSize = 6 };
@@ -85,7 +80,7 @@ public sealed class WorldManager : IWorldView, IDisposable
         Canvas = parent.Add(new Canvas { Name = "WorldCanvas", Mode = CanvasMode.World, Camera = WorldCamera, SortOrder = 1 });
         EnumeratorQueue.Instance = Canvas.Add(new EnumeratorQueue());
         Controller = Canvas.Add(new WorldController(WorldCamera));
-        Controller.Init(_worldComponent);
+        Controller.Init(_worldComponent, _tasks);
         foreach (var entry in _worldComponent.StaticObjects)
         {
             Controller.AddItemToWorld(entry, false, 0);
@@ -105,7 +100,6 @@ public sealed class WorldManager : IWorldView, IDisposable
     /// <summary>Takes the town off the screen and stops following task completions, for the next run's town.</summary>
     public void Dispose()
     {
-        _tasks?.OnTaskCompleted -= OnTaskCompleted;
         _tasks = null;
         Canvas?.Destroy();
         Canvas = null;
@@ -192,131 +186,6 @@ public sealed class WorldManager : IWorldView, IDisposable
 
     public void WakeCharacter(int characterEtid) => Controller?.ForceWakeCharacter(characterEtid);
 
-    public void PlaceTaskInWorld(int taskEtid, bool animateIn)
-    {
-        if (TryGetWorldTaskParams(taskEtid, out var taskParams))
-        {
-            Controller?.AddTaskToWorld(taskParams!, animateIn, 0);
-        }
-    }
-
-    public void PlaceTasksInWorld(IEnumerable<int> taskEtids, bool animateIn)
-    {
-        foreach (var id in taskEtids)
-        {
-            PlaceTaskInWorld(id, animateIn);
-        }
-    }
-
-    public bool TryGetWorldTaskParams(int taskEtid, out WorldTaskParams? taskParams)
-    {
-        if (_worldTaskParamsLookup.TryGetValue(taskEtid, out var index))
-        {
-            taskParams = _worldComponent.WorldTaskParams[index];
-            return true;
-        }
-
-        _log.Error("There is not WorldTask for the task " + EntityTemplate.GetName(taskEtid));
-        taskParams = null;
-        return false;
-    }
-
-    /// <summary>The marker leaves, the task's objects react, the new markers come and the camera pans to the next task.</summary>
-    public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
-    {
-        if (Controller is not { } controller)
-        {
-            return;
-        }
-
-        controller.RemoveTaskFromWorld(completedTaskEtid, true, 0);
-        HandleCompletedTaskObjects(completedTaskEtid);
-        controller.UpdateWorldTasks();
-        PlaceTasksInWorld(newTaskEtids, true);
-        var target = newTaskEtids.Count > 0 ? newTaskEtids[0] : ServiceLocator.TaskManager?.GetActiveTasks().FirstOrDefault() ?? 0;
-        // Words that follow the hand-in speak of what it changed: the camera shows that while they are up, and goes
-        // on to the next task once they are done with.
-        if (ServiceLocator.TownTutorial is { } tutorials && tutorials.TownWordsAfterHandIn() is >= 0 and var words
-            && ChangedBy(completedTaskEtid) is { } changed)
-        {
-            _heldPan = new HeldPan(tutorials.ActiveTutorialEtid, words, target);
-            EnumeratorQueue.Instance?.StartEnumerator(() => PanTo(changed), EnumeratorQueue.PanToTaskPriority);
-        }
-        else
-        {
-            PanToTask(target);
-        }
-        WorldObject.SetNextVFX();
-    }
-
-    /// <summary>The place of the first thing the task puts up, or else takes away, in the map's own pixels.</summary>
-    public WorldObjectParams? ChangedBy(int taskEtid) =>
-        TryGetWorldTaskParams(taskEtid, out var taskParams)
-        && taskParams!.AddObjects.Concat(taskParams.RemoveObjects).Select(reference => _worldTaskObjectLookup.GetValueOrDefault(reference.Id, -1))
-            .FirstOrDefault(index => index >= 0, -1) is >= 0 and var found
-            ? _worldComponent.TaskObjects[found]
-            : null;
-
-    /// <summary>Once the words about a hand-in are done with, the camera goes on to the next task.</summary>
-    public void ReleaseHeldPan()
-    {
-        if (_heldPan is not { } held || ServiceLocator.TownTutorial is { } tutorials && tutorials.ActiveTutorialEtid == held.TutorialEtid
-            && tutorials.GetTutorialStepIndex(held.TutorialEtid) <= held.WordsStep)
-        {
-            return;
-        }
-        _heldPan = null;
-        PanToTask(held.NextTask);
-    }
-
-    async Task PanTo(WorldObjectParams place)
-    {
-        if (Controller is not { } controller)
-        {
-            return;
-        }
-
-        var done = new TaskCompletionSource();
-        controller.MoveToMapPoint(place.X, place.Y, true, () => done.TrySetResult());
-        await done.Task;
-    }
-
-    /// <summary>Pans to the task's marker in its turn among what the town presents.</summary>
-    public void PanToTask(int taskEtid) => EnumeratorQueue.Instance?.StartEnumerator(() => PanTo(taskEtid), EnumeratorQueue.PanToTaskPriority);
-
-    async Task PanTo(int target)
-    {
-        if (target == 0 || Controller is not { } controller)
-        {
-            return;
-        }
-
-        var done = new TaskCompletionSource();
-        controller.MoveToTask(target, true, () => done.TrySetResult());
-        await done.Task;
-    }
-
-    void HandleCompletedTaskObjects(int taskEtid)
-    {
-        if (!TryGetWorldTaskParams(taskEtid, out var taskParams) || Controller is not { } controller)
-        {
-            return;
-        }
-
-        foreach (var reference in taskParams!.RemoveObjects)
-        {
-            controller.RemoveItemFromWorld(reference.Id, true, reference.AnimDelay);
-        }
-
-        foreach (var reference in taskParams.AddObjects)
-        {
-            if (_worldTaskObjectLookup.TryGetValue(reference.Id, out var index))
-            {
-                controller.AddItemToWorld(_worldComponent.TaskObjects[index], true, reference.AnimDelay);
-            }
-        }
-    }
-
     void LoadWorldTasks()
     {
         if (GameState.Player is not { VisitedGameScene: true } || ServiceLocator.TaskManager is not { } tasks)
@@ -324,28 +193,7 @@ public sealed class WorldManager : IWorldView, IDisposable
             return;
         }
 
-        PlaceTasksInWorld(tasks.GetActiveTasks(), true);
+        Controller?.PlaceTasksInWorld(tasks.GetActiveTasks(), true);
         _tasksLoaded = true;
-    }
-
-    void ProcessWorldTasks()
-    {
-        _worldTaskParamsLookup.Clear();
-        _worldTaskObjectLookup.Clear();
-        for (var i = 0; i < _worldComponent.WorldTaskParams.Count; i++)
-        {
-            if (!_worldTaskParamsLookup.TryAdd(_worldComponent.WorldTaskParams[i].TaskEtid, i))
-            {
-                _log.Error("More that one WorldTask have the same task etid assigned to them.");
-            }
-        }
-
-        for (var i = 0; i < _worldComponent.TaskObjects.Count; i++)
-        {
-            if (!_worldTaskObjectLookup.TryAdd(_worldComponent.TaskObjects[i].Id, i))
-            {
-                _log.Error("More that one task object has the id " + _worldComponent.TaskObjects[i].Id);
-            }
-        }
     }
 }

@@ -353,7 +353,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder, 
     {
         base.OnUpdate(deltaSeconds);
         UpdateCountdown();
-        ServiceLocator.WorldManager?.ReleaseHeldPan();
+        ServiceLocator.WorldManager?.Controller?.ReleaseHeldPan();
 
         // A cutscene that became due while dialogs were open starts once the last of them has closed.
         if (ServiceLocator.UI is { } ui && !ui.IsDialogOpen() && _cutscenes is { } cutscenes && cutscenes == ServiceLocator.CutsceneManager

@@ -73,7 +73,7 @@ public sealed class HintPlacementTests
         // The gate the task cleared is what the words speak of: in sight, clear of them and of the hand.
         var world = ServiceLocator.WorldManager!;
         var controller = world.Controller!;
-        var picture = Engine.Drawing.Resources.Picture(world.ChangedBy(Etid("e_task_1-1"))!.Prefab);
+        var picture = Engine.Drawing.Resources.Picture(world.Controller!.ChangedBy(Etid("e_task_1-1"))!.Prefab);
         var gate = game.FindAll<WorldTaskObject>().Single(o => o.Picture.Picture == picture && o.ActiveInHierarchy);
         await game.Until(() => gate.Scale.X >= 0.99f, 5);
         var gateBox = GameDriver.ScreenRect(gate.Picture);
