@@ -1,0 +1,78 @@
+using SkiaSharp;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+
+namespace Tovaline.Engine.Text;
+
+/// <summary>
+/// One line of words with a running clock among them ("Starts again in 4:59"). The words either side are laid out
+/// only when they change and the clock between them ticks on a <see cref="ClockLabel"/>, so a sentence whose clock
+/// moves every second allocates nothing; the line is centred in the node. Words without a clock show as one label
+/// filling the node.
+/// </summary>
+public sealed class ClockSentence : Node
+{
+    readonly Label _words = new("");
+    readonly Row _line = new() { Name = "Line", MainAlign = Alignment.Center, CrossAlign = Alignment.Center, Active = false };
+    readonly Label _before = new("") { Name = "Before", Wrap = false };
+    readonly Label _after = new("") { Name = "After", Wrap = false };
+
+    public ClockSentence()
+    {
+        Add(_words).Stretch();
+        Add(_line).Stretch();
+        _line.Add(_before);
+        Clock = _line.Add(new ClockLabel("") { Name = "Clock", Wrap = false });
+        _line.Add(_after);
+    }
+
+    /// <summary>The clock between the words, for a timer to show its time on.</summary>
+    public ClockLabel Clock { get; }
+
+    /// <summary>The text shown, written out only when asked.</summary>
+    public string Text => _line.Active ? string.Concat(_before.Text, Clock.Text, _after.Text) : _words.Text;
+
+    public float FontSize
+    {
+        get => _words.FontSize;
+        set => Style(label => label.FontSize = value);
+    }
+
+    public FontWeight Weight
+    {
+        get => _words.Weight;
+        set => Style(label => label.Weight = value);
+    }
+
+    public SKColor Color
+    {
+        get => _words.Color;
+        set => Style(label => label.Color = value);
+    }
+
+    /// <summary>Shows words alone, as one label lays them out.</summary>
+    public void ShowWords(string words)
+    {
+        _words.Text = words;
+        _line.Active = false;
+        _words.Active = true;
+    }
+
+    /// <summary>Shows the words that stand before and after the clock; the clock's own time is shown on
+    /// <see cref="Clock"/>. The same words again change nothing.</summary>
+    public void ShowAround(string before, string after)
+    {
+        _before.Text = before;
+        _after.Text = after;
+        _words.Active = false;
+        _line.Active = true;
+    }
+
+    void Style(Action<Label> apply)
+    {
+        apply(_words);
+        apply(_before);
+        apply(Clock);
+        apply(_after);
+    }
+}
