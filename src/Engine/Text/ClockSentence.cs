@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
@@ -16,13 +17,20 @@ public sealed class ClockSentence : Node
     readonly Row _line = new() { Name = "Line", MainAlign = Alignment.Center, CrossAlign = Alignment.Center, Active = false };
     readonly Label _before = new("") { Name = "Before", Wrap = false };
     readonly Label _after = new("") { Name = "After", Wrap = false };
+    // A label leaves out the spaces at the ends of its line, so those between the words and the clock stand apart.
+    readonly Node _spaceBefore = new() { Name = "SpaceBefore" };
+    readonly Node _spaceAfter = new() { Name = "SpaceAfter" };
+    string _beforeWords = "";
+    string _afterWords = "";
 
     public ClockSentence()
     {
         Add(_words).Stretch();
         Add(_line).Stretch();
         _line.Add(_before);
+        _line.Add(_spaceBefore);
         Clock = _line.Add(new ClockLabel("") { Name = "Clock", Wrap = false });
+        _line.Add(_spaceAfter);
         _line.Add(_after);
     }
 
@@ -30,7 +38,7 @@ public sealed class ClockSentence : Node
     public ClockLabel Clock { get; }
 
     /// <summary>The text shown, written out only when asked.</summary>
-    public string Text => _line.Active ? string.Concat(_before.Text, Clock.Text, _after.Text) : _words.Text;
+    public string Text => _line.Active ? string.Concat(_beforeWords, Clock.Text, _afterWords) : _words.Text;
 
     public float FontSize
     {
@@ -62,8 +70,13 @@ public sealed class ClockSentence : Node
     /// <see cref="Clock"/>. The same words again change nothing.</summary>
     public void ShowAround(string before, string after)
     {
-        _before.Text = before;
-        _after.Text = after;
+        if (before != _beforeWords || after != _afterWords)
+        {
+            (_beforeWords, _afterWords) = (before, after);
+            _before.Text = before.TrimEnd(' ');
+            _after.Text = after.TrimStart(' ');
+            Space();
+        }
         _words.Active = false;
         _line.Active = true;
     }
@@ -74,5 +87,15 @@ public sealed class ClockSentence : Node
         apply(_before);
         apply(Clock);
         apply(_after);
+        Space();
+    }
+
+    /// <summary>Makes the room between the words and the clock as wide as the spaces there.</summary>
+    void Space()
+    {
+        using var font = new SKFont(Fonts.Typeface(_words.Weight), _words.FontSize);
+        var space = font.MeasureText(" ");
+        _spaceBefore.Size = new Vector2(space * (_beforeWords.Length - _before.Text.Length), 1);
+        _spaceAfter.Size = new Vector2(space * (_afterWords.Length - _after.Text.Length), 1);
     }
 }

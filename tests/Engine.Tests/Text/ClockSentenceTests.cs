@@ -44,7 +44,10 @@ public sealed class ClockSentenceTests
         var right = after.LocalToScreen(new(after.Rect.X + after.Rect.Width, 0)).X;
         var middle = sentence.LocalToScreen(sentence.Rect.Center).X;
         Assert.Equal(middle, (left + right) / 2, 1);
-        Assert.True(words.LocalToScreen(new(words.Rect.X + words.Rect.Width, 0)).X <= clock.LocalToScreen(new(clock.Rect.X, 0)).X + 0.5f);
+        // The space before the clock keeps the words apart from it, as within one line; the clock meets the "!".
+        var gap = clock.LocalToScreen(new(clock.Rect.X, 0)).X - words.LocalToScreen(new(words.Rect.X + words.Rect.Width, 0)).X;
+        Assert.InRange(gap, 2, 20);
+        Assert.Equal(clock.LocalToScreen(new(clock.Rect.X + clock.Rect.Width, 0)).X, after.LocalToScreen(new(after.Rect.X, 0)).X, 1);
 
         sentence.ShowWords("Lasts 24 h from your first claim");
         Assert.Equal("Lasts 24 h from your first claim", sentence.Text);
