@@ -219,7 +219,9 @@ public class Image : Nodes.Node, ITintable
         }
         var passing = cameBackResized || (drawnJustBefore && now - _resizedAt < SettleSeconds);
         (_drawnSize, _drawnFrame) = (device, frame);
-        if (passing)
+        // Pixels kept at this size already, as every size of a breath is, are what the settled picture shows: drawn
+        // from them, the picture has nothing to replace later, and asks for no frame of its own.
+        if (passing && !_picture!.HasRaster(device))
         {
             _picture!.DrawPassing(canvas, dest, paint);
             // Once the size has settled, the kept raster replaces the art drawn in passing.

@@ -402,7 +402,7 @@ public sealed class DrawingTests
     }
 
     [Fact]
-    public void A_breathing_figure_that_keeps_its_hidden_art_has_every_size_of_its_breath_ready_once_it_has_held_its_place()
+    public void A_breathing_figure_that_keeps_its_hidden_art_draws_every_size_of_its_breath_from_pixels_made_once_it_has_held_its_place()
     {
         using var frames = new DrawnFrames();
         var holder = frames.Host.Stage.Scene.Add(new Canvas()).Add(new Node { KeepsHiddenArt = true });
@@ -428,6 +428,9 @@ public sealed class DrawingTests
             Assert.Null(body.MissingPixelsAt(place));
             sizes.Add(body.PixelSizeAt(place)!.Value);
             frames.Render();
+            // Drawn from those pixels, a size the breath passes through is what the settled body shows: nothing is
+            // left to draw again, and no frame is asked for ahead of the slower rate of a stage at rest.
+            Assert.False(frames.Host.Stage.NeedsRedraw, $"frame {i} of the breath asked to be drawn again");
         }
         Assert.True(sizes.Count > 1, "the breath did not change the body's size");
         Assert.Equal((SKColors.White, SKColors.Black), (frames.At(body, 0.5f), frames.At(body, 0.95f)));

@@ -26,6 +26,7 @@ public sealed class AdLadderDialog : AnswerDialog
 
     readonly Panel _panel;
     readonly ClockText _clock = new();
+    (string Before, string After)? _restartsIn;
     bool _claiming;
 
     // Under the notice that a video paid nothing or a claim was refused, the ladder stays in view, not the town.
@@ -33,7 +34,7 @@ public sealed class AdLadderDialog : AnswerDialog
 
     public AdLadderDialog()
     {
-        TimerLabel = new Label("") { Name = "Timer", FontSize = 40, Weight = FontWeight.ExtraBold, Color = KitColors.Text, Align = TextAlign.Center, Size = new Vector2(900, 60) };
+        TimerLabel = new ClockSentence { Name = "Timer", FontSize = 40, Weight = FontWeight.ExtraBold, Color = KitColors.Text, Size = new Vector2(900, 60) };
         LadderContents = new Column { Name = "LadderContents", Spacing = 18, FitContent = true, CrossAlign = Alignment.Center };
         HeaderText = new BodyText(Loc.Alize("ad_ladder_body")) { Name = "Header", Size = new Vector2(900, 100) };
         _panel = DialogFrame.Build(this, new Panel
@@ -49,7 +50,7 @@ public sealed class AdLadderDialog : AnswerDialog
 
     public Column LadderContents { get; }
 
-    public Label TimerLabel { get; }
+    public ClockSentence TimerLabel { get; }
 
     public AdLadderDialogParams? Parameters { get; private set; }
 
@@ -74,6 +75,7 @@ public sealed class AdLadderDialog : AnswerDialog
     {
         Parameters = ParametersAs<AdLadderDialogParams>();
         EntityTemplateId = Parameters.AdLadderEtid;
+        _restartsIn = null;
         Config = GameState.Player?.GetEntityTemplateById(EntityTemplateId)?.Components?.AdLadder;
         if (Config is null)
         {
@@ -130,7 +132,9 @@ public sealed class AdLadderDialog : AnswerDialog
         if (RunningState() is { } state)
         {
             var elapsed = GameClock.Now - state.BeginClaimTime.ToDateTime();
-            TimerLabel.Text = Loc.Alize(LocalizationSheet.General, "ad_ladder_restarts_in", new Dictionary<string, string?> { ["time"] = _clock.For(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed) });
+            var (before, after) = _restartsIn ??= WordsAroundTime("ad_ladder_restarts_in");
+            TimerLabel.ShowAround(before, after);
+            _clock.Show(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed, TimerLabel.Clock);
             return;
         }
 
@@ -143,7 +147,16 @@ public sealed class AdLadderDialog : AnswerDialog
 
         // Before a claim nothing runs yet: the words say how long a ladder lasts once it is begun.
         var hours = Loc.Alize(LocalizationSheet.General, "hour_amount", new Dictionary<string, string?> { ["amount"] = Loc.Number(Config.DurationSeconds / 3600) });
-        TimerLabel.Text = Loc.Alize(LocalizationSheet.General, "ad_ladder_period", new Dictionary<string, string?> { ["time"] = hours });
+        TimerLabel.ShowWords(Loc.Alize(LocalizationSheet.General, "ad_ladder_period", new Dictionary<string, string?> { ["time"] = hours }));
+    }
+
+    /// <summary>A sentence's words before and after its time, in the player's language.</summary>
+    static (string Before, string After) WordsAroundTime(string key)
+    {
+        const string Mark = "\uE000";
+        var sentence = Loc.Alize(LocalizationSheet.General, key, new Dictionary<string, string?> { ["time"] = Mark });
+        var at = sentence.IndexOf(Mark, StringComparison.Ordinal);
+        return at < 0 ? (sentence, "") : (sentence[..at], sentence[(at + Mark.Length)..]);
     }
 
     /// <summary>Claims the current rung; answers whether it was granted. Taps while a claim runs are ignored.</summary>

@@ -7,6 +7,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
@@ -31,7 +32,16 @@ public sealed class LTOPromptDialog : AnswerDialog
     readonly Panel _panel;
     readonly BodyText _discountTextLabel = new("") { Name = "Discount" };
     readonly BodyText _detailsTextLabel = new("") { Name = "Details" };
-    readonly BodyText _timeRemainingLabel = new("") { Name = "TimeRemaining" };
+    // Set as running text on the panel is, on a label whose clock ticks without allocating.
+    readonly ClockLabel _timeRemainingLabel = new("")
+    {
+        Name = "TimeRemaining",
+        FontSize = KitSizes.BodyFont,
+        Weight = FontWeight.SemiBold,
+        Color = KitColors.Text,
+        MinFontSize = KitSizes.MinFont,
+        LineSpacing = 1.05f,
+    };
     readonly ClockText _clock = new();
     readonly Node _heroIconHolder = new() { Name = "HeroIcon", Size = new Vector2(300) };
     readonly List<ShopBundleSingleItem> _items = [.. Enumerable.Range(0, Rows).Select(_ => new ShopBundleSingleItem())];
@@ -162,7 +172,7 @@ public sealed class LTOPromptDialog : AnswerDialog
         _sinceTick = 0;
         if (_state is not null)
         {
-            _timeRemainingLabel.Text = Countdown.OfferTimeLeft(_state, GameClock.Now, _clock);
+            Countdown.ShowOfferTimeLeft(_state, GameClock.Now, _clock, _timeRemainingLabel);
         }
     }
 
