@@ -1010,6 +1010,11 @@ public sealed class TeamPlayTests
         await game.Tap("Create");
         Assert.Equal(37, form.TeamNameInput.Text.Length);
         Assert.Equal(Loc.Alize("guild_error_team_name_too_long"), form.TeamNameError.Text);
+        // The refusal goes as soon as the name is changed, before Found is pressed again.
+        await TypeInto(game, "TeamNameInput", "b");
+        Assert.Equal("", form.TeamNameError.Text);
+        await game.Tap("Create");
+        Assert.Equal(Loc.Alize("guild_error_team_name_too_long"), form.TeamNameError.Text);
         // Each refusal says what is wrong with what the player typed; the shortest length counts the letters that show.
         foreach (var (name, reason) in new[]
         {
