@@ -103,6 +103,13 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.FindAll<TeamDialog>() is [{ IsClosed: false, SearchLoadingScreen.Active: false, HasFetchedRecommendations: true }], "the suggested teams");
         var search = game.Find<TeamDialog>();
         Assert.Equal(("", Loc.Alize("guild_recommended_none")), (search.SearchErrorText.Text, search.RecommendationsLabel.Text));
+        // A search for no name says so, until a name is typed.
+        await game.Tap("Search");
+        Assert.Equal(Loc.Alize("guild_search_error_empty"), search.SearchErrorText.Text);
+        await TypeInto(game, "SearchInput", "h");
+        Assert.Equal("", search.SearchErrorText.Text);
+        // The first Back lets go of the field, the second closes the dialog.
+        await game.Back();
         await game.Back();
         await Wait(game, () => game.FindAll<TeamDialog>().Count == 0, "the team dialog closed");
         await Found(game, "Honey Bees");
