@@ -40,6 +40,8 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         // No cap on typing: a name too long is refused as too long rather than cut to fit and founded.
         TeamNameInput = new TextInput { Name = "TeamNameInput", Size = new Vector2(800, 100), Placeholder = Loc.Alize("guild_name_placeholder") };
         TeamNameError = ScreenNameField.ErrorLabel();
+        // A refusal speaks of the name it was given: once the player changes it, it no longer applies.
+        TeamNameInput.TextChanged = _ => TeamNameError.Text = "";
         TeamBadge = new Button { Name = "TeamBadge", Size = new Vector2(200), Clicked = OnTeamBadgeClicked };
         RequiredLevel = TeamRowParts.Line("RequiredLevel", 420, KitSizes.BodyFont, bold: true);
         RequiredLevel.Align = Engine.Text.TextAlign.Center;

@@ -82,6 +82,8 @@ public sealed partial class TeamDialog
 
         SearchInput = new TextInput { Name = "SearchInput", Size = new Vector2(560, 90), MaxLength = 36, Placeholder = Loc.Alize("guild_search_placeholder"), Submitted = _ => OnSearchClicked() };
         SearchErrorText = ScreenNameField.ErrorLabel();
+        // What it says is about the name searched for: a changed name no longer has it.
+        SearchInput.TextChanged = _ => SearchErrorText.Text = "";
         SearchErrorText.Size = new Vector2(PageWidth, 50);
         RecommendationsLabel = TeamRowParts.Line("Recommended", PageWidth, KitSizes.BodyFont, bold: true);
         RecommendationsLabel.Text = Loc.Alize("guild_recommended");

@@ -1,9 +1,10 @@
 namespace Tovaline.Client.Tests.Features.Teams;
 
 /// <summary>
-/// The game's network with two faults to switch on: while holding, the answers of team refreshes wait until they
-/// are let go, as on a network that delivers the chat socket's news before them; and a team action named in
-/// <see cref="Failing"/> never reaches the service, as when the connection drops.
+/// The game's network with two faults to switch on: while holding, the answers of team refreshes (or of the
+/// requests <see cref="Held"/> names) wait until they are let go, as on a network that delivers the chat socket's
+/// news before them; and a team action named in <see cref="Failing"/> never reaches the service, as when the
+/// connection drops.
 /// </summary>
 public sealed class TeamNetwork : DelegatingHandler
 {
@@ -15,6 +16,9 @@ public sealed class TeamNetwork : DelegatingHandler
     }
 
     public bool Holding { get; set; }
+
+    /// <summary>What the query of a request held back holds.</summary>
+    public string Held { get; init; } = "TeamAction=Refresh";
 
     /// <summary>The team action that fails while set, such as "ClaimRequest".</summary>
     public string? Failing { get; set; }
@@ -34,7 +38,7 @@ public sealed class TeamNetwork : DelegatingHandler
         }
 
         var response = await base.SendAsync(request, cancellationToken).ConfigureAwait(false);
-        if (Holding && query.Contains("TeamAction=Refresh", StringComparison.Ordinal))
+        if (Holding && query.Contains(Held, StringComparison.Ordinal))
         {
             await _release.Task.WaitAsync(cancellationToken).ConfigureAwait(false);
         }

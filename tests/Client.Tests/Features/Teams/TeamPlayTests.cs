@@ -103,6 +103,13 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.FindAll<TeamDialog>() is [{ IsClosed: false, SearchLoadingScreen.Active: false, HasFetchedRecommendations: true }], "the suggested teams");
         var search = game.Find<TeamDialog>();
         Assert.Equal(("", Loc.Alize("guild_recommended_none")), (search.SearchErrorText.Text, search.RecommendationsLabel.Text));
+        // A search for no name says so, until a name is typed.
+        await game.Tap("Search");
+        Assert.Equal(Loc.Alize("guild_search_error_empty"), search.SearchErrorText.Text);
+        await TypeInto(game, "SearchInput", "h");
+        Assert.Equal("", search.SearchErrorText.Text);
+        // The first Back lets go of the field, the second closes the dialog.
+        await game.Back();
         await game.Back();
         await Wait(game, () => game.FindAll<TeamDialog>().Count == 0, "the team dialog closed");
         await Found(game, "Honey Bees");
@@ -537,14 +544,17 @@ public sealed class TeamPlayTests
     [InlineData(2)]
     public async Task A_message_that_comes_while_the_room_is_joined_again_stays_once_in_the_room_the_join_brings(int joins)
     {
-        await using var game = await StartOnline();
+        var profiles = new TeamNetwork { Held = "Action=ResolveProfiles" };
+        await using var game = await StartOnline(network: profiles);
         await Found(game, "Quiet Coves");
         var view = await TeamRoom(game);
         var chat = ServiceLocator.ChatService!;
         var before = view.TeamRoom!;
 
         // The socket opened again and the room is being joined anew when one of its messages comes in: the
-        // history that the join brings was read before the message was sent.
+        // history that the join brings was read before the message was sent. The sender's profile is held back
+        // until the chat is being built for the new room, so the row for the message and the build meet.
+        profiles.Holding = true;
         var rejoins = Enumerable.Range(0, joins).Select(_ => game.Begin(chat.JoinAllRooms)).ToList();
         var live = new ChatMessage();
         Assert.True(live.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
@@ -557,10 +567,12 @@ public sealed class TeamPlayTests
             ["SentOn"] = 1,
             ["Text"] = "while joining",
         })));
-        chat.OnMessageReceived(live);
-        await Wait(game, () => rejoins.All(rejoin => rejoin.IsCompleted) && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
+        // The socket's frames come in on the game's own context, and so does this one.
+        game.Begin(() => chat.OnMessageReceived(live));
+        await Wait(game, () => rejoins.All(rejoin => rejoin.IsCompleted) && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before && view.TeamRoom == room, "the room joined anew");
         Assert.Single(chat.GetFirstRoomByType(ChatRoomType.Team)!.LoadedMessages, message => message.UniqueId == "live-1");
-        await Wait(game, () => view.TeamRoom != before && view.CurrentData.Any(item => item.UniqueId == "live-1"), "the message in the chat built anew");
+        profiles.Release();
+        await Wait(game, () => view.CurrentData.Any(item => item.UniqueId == "live-1"), "the message in the chat built anew");
         await game.Skip(1);
         Assert.Single(view.CurrentData, item => item.UniqueId == "live-1");
     }
@@ -587,7 +599,7 @@ public sealed class TeamPlayTests
             ["Joined"] = true,
             ["RoomId"] = before.RoomId,
         })));
-        chat.OnMessageReceived(came);
+        game.Begin(() => chat.OnMessageReceived(came));
         await Wait(game, () => rejoins.All(rejoin => rejoin.IsCompleted) && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
         Assert.True(chat.GetFirstRoomByType(ChatRoomType.Team)!.IsPlayerOnline(TeamMate));
         await Wait(game, () => view.TeamRoom != before && view.OnlineMemberCountLabel.Text == TeamChatView.OnlineText(2, Teams.MyTeam!.MaxCapacity), "both players counted online in the room joined anew");
@@ -623,7 +635,7 @@ public sealed class TeamPlayTests
                 ["Text"] = "ten minutes back",
             }),
         })));
-        chat.ProcessJoinResult(rejoined);
+        game.Begin(() => chat.ProcessJoinResult(rejoined));
         var ago = StringUtils.FormatAgo(TimeSpan.FromMinutes(10));
         await Wait(game, () => view.TeamRoom != before && game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1" && row.SentOnLabel.Text == ago), "the old message in the chat built anew, saying " + ago);
         Assert.Single(game.FindAll<ChatMessageMine>(), row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1");
@@ -1004,6 +1016,11 @@ public sealed class TeamPlayTests
         await TypeInto(game, "TeamNameInput", new string('b', 37));
         await game.Tap("Create");
         Assert.Equal(37, form.TeamNameInput.Text.Length);
+        Assert.Equal(Loc.Alize("guild_error_team_name_too_long"), form.TeamNameError.Text);
+        // The refusal goes as soon as the name is changed, before Found is pressed again.
+        await TypeInto(game, "TeamNameInput", "b");
+        Assert.Equal("", form.TeamNameError.Text);
+        await game.Tap("Create");
         Assert.Equal(Loc.Alize("guild_error_team_name_too_long"), form.TeamNameError.Text);
         // Each refusal says what is wrong with what the player typed; the shortest length counts the letters that show.
         foreach (var (name, reason) in new[]
