@@ -30,13 +30,14 @@ public sealed class TownRewardsHud : Node
         events.EventLayoutGroup.Spacing = 40;
         var leaderboards = new SecondButton(Loc.Alize("leaderboard_button"), 270, 150) { Name = "Leaderboards" };
         var ladder = new W2ELadderButton();
-        // The rewards and the leaders stand side by side at one size: neither caption may read smaller than the other.
-        KitButton.MatchCaptions([leaderboards, .. ladder.FindAll<KitButton>()]);
+        var dailyBonus = new DailyBonusHUDButton();
+        // The rewards, the daily bonus and the leaders stand side by side at one size: no caption may read smaller than another.
+        KitButton.MatchCaptions([leaderboards, .. ladder.FindAll<KitButton>(), .. dailyBonus.FindAll<KitButton>()]);
         FeatureBar = Add(new UI.FeatureBar.FeatureBar
         {
             AdLadderButton = ladder,
             LTOHUD = new LTOHUD(),
-            DailyBonusButton = new DailyBonusHUDButton(),
+            DailyBonusButton = dailyBonus,
             EventHUD = events,
             LeaderboardsButton = leaderboards,
             TeamButton = new TeamHUDButton(),

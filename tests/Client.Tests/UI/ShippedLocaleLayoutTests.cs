@@ -35,6 +35,7 @@ public sealed class ShippedLocaleLayoutTests
         AssertApart([Union(bar, bar.LvlUpVfx), GameDriver.ScreenRect(game.Find("MessagesButton")), GameDriver.ScreenRect(game.Find("Settings"))]);
         AssertOneSize(game.Find<KitButton>("MessagesButton"), game.Find<KitButton>("Settings"));
         AssertOneSize(game.Find<KitButton>("AdLadder"), game.Find<KitButton>("Leaderboards"));
+        AssertOneSize(game.Find<KitButton>("DailyBonus"), game.Find<KitButton>("Leaderboards"));
         _ = game.Begin(() => SettingsDialog.Display());
         await game.Skip(0.3);
         var settings = Squeezed((SettingsDialog)ServiceLocator.UI!.TopDialog!, Comfortable);

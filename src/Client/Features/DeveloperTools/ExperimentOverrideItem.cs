@@ -126,6 +126,7 @@ public sealed class ExperimentOverrideItem : ListCellItem
         }
 
         OverrideValue.Text = "-";
+        OverrideInput.Text = "";
         data.ContainingDialog.Overrides.Remove(data.ExperimentName);
         data.ContainingDialog.DidChange = true;
         data.ContainingDialog.OutcomeText.Text = Loc.Alize("dev_experiment_cleared", ("name", data.ExperimentName));

@@ -64,7 +64,8 @@ public sealed class PNTestDialog : BaseDialog
     public void UpdateDebugString()
     {
         var tokens = ServiceLocator.Social?.Profiles.Me?.PushNotificationTokens.Count ?? 0;
-        DebugLabel.Text = (tokens > 0 ? tokens.ToString(CultureInfo.InvariantCulture) + " Device Token(s) Registered" : "No Tokens") + LastDebugString;
+        // The facts show the device's own token; without a word, "No Tokens" beside it reads as a contradiction.
+        DebugLabel.Text = (tokens > 0 ? tokens.ToString(CultureInfo.InvariantCulture) + " Device Token(s) Registered" : "No Tokens\n" + Loc.Alize("dev_push_counted_on_profile")) + LastDebugString;
     }
 
     async Task BeginRegister()

@@ -14,7 +14,7 @@ public sealed partial class ProofViewerDialog
     public ProofViewerDialog()
     {
         TotalItemsLabel = new BodyText("", KitSizes.SmallFont) { Name = "TotalItems", Size = new Vector2(500, 50), Align = TextAlign.Left };
-        PageLabel = new BodyText("1", KitSizes.SmallFont) { Name = "Page", Size = new Vector2(160, 50) };
+        PageLabel = new BodyText("", KitSizes.SmallFont) { Name = "Page", Size = new Vector2(300, 50), Align = TextAlign.Right, AutoSize = true };
         PrevButton = new SecondButton("Previous", 260, 96) { Name = "PrevButton", Clicked = OnPreviousPageClicked, Active = false };
         NextButton = new MainButton("Next", 260, 96) { Name = "NextButton", Clicked = OnNextPageClicked, Active = false };
         CellsContainer = new Box { Name = "Cells", Size = new Vector2(1000, 1240), Fill = Fill.Solid(KitColors.Tray), CornerRadius = 28, RaycastTarget = true };
@@ -29,7 +29,7 @@ public sealed partial class ProofViewerDialog
             Closed = Close,
             Children =
             [
-                new Row { Size = new Vector2(1000, 56), Spacing = 20, Children = [TotalItemsLabel, new Node { Size = new Vector2(300, 10) }, PageLabel] },
+                new Row { Size = new Vector2(1000, 56), Spacing = 20, Children = [TotalItemsLabel, new Node { Size = new Vector2(160, 10) }, PageLabel] },
                 CellsContainer,
                 SelectedNameLabel,
                 SelectedETIDLabel,

@@ -197,7 +197,7 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
     {
         PrevButton.Active = PageIndex > 0;
         NextButton.Active = PageIndex < Pages.Count - 1;
-        PageLabel.Text = Loc.Number(PageIndex + 1);
+        PageLabel.Text = Loc.Alize("dev_proof_page", ("page", Loc.Number(PageIndex + 1)), ("pages", Loc.Number(Math.Max(Pages.Count, 1))));
     }
 
     public void OnPointerDown(PointerEvent pointer)

@@ -30,9 +30,10 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
     public DailyBonusHUDButton()
     {
         Size = new Vector2(270, 200);
-        ActiveState = Add(new MainButton(Loc.Alize("daily_bonus_button"), 270, 150) { Name = "DailyBonus", Clicked = OnClick });
+        // Two words break onto two lines rather than shrink below the captions of the buttons beside it.
+        ActiveState = Add(new MainButton(Loc.Alize("daily_bonus_button"), 270, 150) { Name = "DailyBonus", Clicked = OnClick, WrapsBeforeShrinking = true });
         ActiveState.Anchor = ActiveState.Pivot = new Vector2(0.5f, 1);
-        InactiveState = Add(new SecondButton(Loc.Alize("daily_bonus_button"), 270, 150) { Name = "DailyBonusInactive", Clicked = OnClick });
+        InactiveState = Add(new SecondButton(Loc.Alize("daily_bonus_button"), 270, 150) { Name = "DailyBonusInactive", Clicked = OnClick, WrapsBeforeShrinking = true });
         InactiveState.Anchor = InactiveState.Pivot = new Vector2(0.5f, 1);
         CollectInLabel = Add(new ClockLabel("") { Name = "CollectIn", FontSize = 30, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, OutlineColor = KitColors.Text, OutlineWidth = 5, Align = TextAlign.Center, Size = new Vector2(260, 44) });
         CollectInLabel.Anchor = new Vector2(0.5f, 0);

@@ -32,7 +32,7 @@ public sealed partial class PurchaseShopItemCommand : IPlayerCommand
             return Task.FromResult(PlayerCommandResult.Error(error));
         }
 
-        if (!RequirementManager.Current.AssessCosts(cost!))
+        if (!RequirementManager.Current.AssessCosts(cost!, player))
         {
             return Task.FromResult(PlayerCommandResult.Error(CannotAfford(ShopItemId)));
         }

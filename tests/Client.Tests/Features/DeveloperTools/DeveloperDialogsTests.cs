@@ -58,6 +58,11 @@ public sealed class DeveloperDialogsTests
         await game.Tap(row.Find<Engine.Widgets.Button>("Set")!);
         Assert.Equal("Nothing set: type a whole number for " + name + " first.", dialog.OutcomeText.Text);
         Assert.Equal("-", row.OverrideValue.Text);
+        // Clear empties the field as well, so that what stays typed is never taken for the override.
+        await game.Tap(row.OverrideInput);
+        await game.Type("7");
+        await game.Tap(row.Find<Engine.Widgets.Button>("Clear")!);
+        Assert.Equal(("-", ""), (row.OverrideValue.Text, row.OverrideInput.Text));
         await game.Tap(row.OverrideInput);
         await game.Type("13");
         await game.Tap(row.Find<Engine.Widgets.Button>("Set")!);

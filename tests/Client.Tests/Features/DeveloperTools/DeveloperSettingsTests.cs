@@ -252,6 +252,8 @@ public sealed class DeveloperSettingsTests
         await game.Tap("Push Notifs");
         await game.Settle(() => ServiceLocator.UI!.TopDialog is PNTestDialog);
         var label = game.Find<PNTestDialog>().DebugLabel;
+        // The facts show the device's own token, so the count says where it counts.
+        Assert.StartsWith("No Tokens\nCounts the tokens registered on the player profile", label.Text);
 
         await game.Tap("Register");
         await game.Settle(() => label.Text.Contains("Successful? ", StringComparison.Ordinal), 5);
@@ -260,6 +262,22 @@ public sealed class DeveloperSettingsTests
         await game.Tap("TestSend");
         await game.Settle(() => label.Text.Contains("Send Test 180s", StringComparison.Ordinal), 5);
         Assert.Contains("Send Test 180s - False\nThe social service is offline", label.Text);
+    }
+
+    [Fact]
+    public async Task The_art_proof_names_its_page_beside_the_item_count()
+    {
+        await using var game = await InTown(developer: true);
+        await OpenDeveloperDialog(game);
+        await game.Tap("Art Proof");
+        await game.Settle(() => ServiceLocator.UI!.TopDialog is ProofViewerDialog proof && proof.Pages.Count > 1, 10);
+        var proof = game.Find<ProofViewerDialog>();
+        var pages = proof.Pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("Page 1 of " + pages, proof.PageLabel.Text);
+
+        await game.Tap("NextButton");
+        await game.Settle(() => proof.PageIndex == 1);
+        Assert.Equal("Page 2 of " + pages, proof.PageLabel.Text);
     }
 
     [Fact]

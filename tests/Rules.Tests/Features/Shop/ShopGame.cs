@@ -107,12 +107,14 @@ public sealed class ShopGame : IDisposable
         ((TimeManager)ServiceLocator.Time!).Synchronize(((time - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
     }
 
-    public PlayerCommandResult Run(PlayerCommand command)
+    /// <summary>Runs the command for the game's player, or for another one that the game does not have open.</summary>
+    public PlayerCommandResult Run(PlayerCommand command, Player? player = null)
     {
+        player ??= Player;
         command.Header = new PlayerCommandHeader { CommandId = Guid.NewGuid().ToString(), CreatedOn = Now.ToTimestamp() };
         var record = (IPlayerCommand)PlayerCommand.Descriptor.Oneofs[0].Accessor.GetCaseFieldDescriptor(command).Accessor.GetValue(command);
-        Player.CommandTime = Now;
-        var task = record.ExecuteCommand(Player, command, new PlayerCommandBatch(), new PlayerCommandExecutionContext { CurrentTime = Now });
+        player.CommandTime = Now;
+        var task = record.ExecuteCommand(player, command, new PlayerCommandBatch(), new PlayerCommandExecutionContext { CurrentTime = Now });
         Assert.True(task.IsCompleted);
         return task.GetAwaiter().GetResult();
     }

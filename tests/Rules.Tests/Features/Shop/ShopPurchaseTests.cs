@@ -1,3 +1,4 @@
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Tests.Model;
 
 namespace Tovaline.Rules.Tests.Features.Shop;
@@ -26,6 +27,20 @@ public sealed class ShopPurchaseTests
         Assert.Equal(70, game.Player.Coins);
         Assert.Equal(25, game.Player.Gems);
         Assert.Equal(1, game.Player.GetCounterValue("purchased_gems5", 0));
+    }
+
+    [Fact]
+    public void A_purchase_charges_the_player_it_runs_for_not_the_open_one()
+    {
+        using var game = Game(ShopGame.Item("gems5", coins: 30));
+        var open = game.Player;
+        var buyer = game.Content.NewPlayer(id: 7);
+        GameState.Player = open;
+
+        var result = game.Run(PurchaseShopItemCommand.Create(new ShopItem { ItemId = "gems5" }, ShopGame.ShopId), buyer);
+
+        Assert.True(result.Successful, result.ErrorMessage);
+        Assert.Equal((100, 70, 25), (open.Coins, buyer.Coins, buyer.Gems));
     }
 
     public static TheoryData<string, ShopItem, int, string> Refusals => new()
