@@ -564,6 +564,9 @@ public sealed class HintPlacementTests
         var dialog = game.FindAll<TaskDialog>().Single(d => !d.IsClosed);
         Assert.True(dialog.ForceCompleteTask.ActiveInHierarchy);
         await PointAt(dialog.CompleteButton.ActiveInHierarchy ? dialog.CompleteButton : dialog.PlayButton, dialog);
+        // Nor does it turn over onto the rewards above to keep the developer's button in sight.
+        faults.AddRange(dialog.RewardListItems.Where(reward => Overlap(ui.Pointer.Node!, reward))
+            .Select(reward => $"The hand on the task's button covers the reward \"{reward.FindAll<Engine.Text.Label>().FirstOrDefault()?.Text}\"."));
         Assert.True(faults.Count == 0, string.Join(" ", faults));
     }
 
