@@ -54,7 +54,7 @@ public static class TutorialTargets
     /// for it, nor for what it merges up into, since an item on its way to what a task needs is as much needed;
     /// and it makes no items itself, as a generator or a gift box does.
     /// </summary>
-    static bool IsSpare(long itemId)
+    internal static bool IsSpare(long itemId)
     {
         if (GameState.Player is not { } player || player.GetItemStateById(itemId) is not { } item
             || player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: false })
@@ -74,7 +74,7 @@ public static class TutorialTargets
     /// <summary>Gives a node its id once; a button then also raises its click for the tutorials and scripts.</summary>
     public static void Mark(Node node, string id) => Mark(node, id, null);
 
-    // The board's sell button is pointed at only while what its panel shows may be sold.
+    // The board's sell button is pointed at only while what its panel shows may be sold; before, a spare item is.
     static void Mark(Node node, string id, IBoardView? board)
     {
         if (node.GetComponent<TutorialGestureMarker>() is not null)
@@ -85,6 +85,8 @@ public static class TutorialTargets
         if (id == TutorialIds.Sell && board is not null)
         {
             marker.Ready = () => IsSpare(board.InfoPanelItemId);
+            // Until a spare item is looked at, the hand shows one to tap: "tap one, then Sell".
+            marker.Instead = new SpareItemFinder(board).Find;
         }
         node.AddComponent(new UXHighlightableElement(id, dupeIsError: false));
         if (node is Button button)
