@@ -87,6 +87,9 @@ public static class TutorialTargets
             marker.Ready = () => IsSpare(board.InfoPanelItemId);
             // Until a spare item is looked at, the hand shows one to tap: "tap one, then Sell".
             marker.Instead = new SpareItemFinder(board).Find;
+            // Known at once: the button may stay hidden the whole time the hint waits, since nothing sellable was
+            // looked at on this visit, and a hint waits for its anchor to be known before it shows its hand.
+            marker.RegisterNow();
         }
         node.AddComponent(new UXHighlightableElement(id, dupeIsError: false));
         if (node is Button button)

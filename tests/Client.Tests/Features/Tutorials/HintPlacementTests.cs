@@ -352,6 +352,8 @@ public sealed class HintPlacementTests
         var places = new HashSet<float>();
         var spare = GameDriver.ScreenRect(game.Cell(31));
         spare.Inflate(4, 12);
+        // Before anything is looked at (the Sell button has not shown on this visit), too.
+        await game.Until(() => Manager.UI!.Pointer.Node is { ActiveInHierarchy: true, Opacity: > 0 } hand && GameDriver.ScreenRect(hand).IntersectsWith(spare), 5);
         foreach (var (cell, onSell) in new[] { (30, false), (31, true), (32, false), (33, false), (30, false) })
         {
             await game.Tap(game.Cell(cell));
