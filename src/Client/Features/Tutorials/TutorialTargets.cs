@@ -52,12 +52,13 @@ public static class TutorialTargets
     /// <summary>
     /// Whether the item may be sold without costing the player a task or a source of items: no open task asks
     /// for it, nor for what it merges up into, since an item on its way to what a task needs is as much needed;
-    /// and it makes no items itself, as a generator or a gift box does.
+    /// and it makes no items itself, as a generator or a gift box does. Only what the item panel offers for sale
+    /// counts: a hand led to a resource or a chest would wait there for a Sell button that never shows.
     /// </summary>
     internal static bool IsSpare(long itemId)
     {
         if (GameState.Player is not { } player || player.GetItemStateById(itemId) is not { } item
-            || player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: false })
+            || player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: false } component || !item.IsOfferedForSale(component))
         {
             return false;
         }

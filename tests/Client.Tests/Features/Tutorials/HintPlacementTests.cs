@@ -329,8 +329,9 @@ public sealed class HintPlacementTests
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
-            Items(("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active), ("e_item_clean_brush", 32, ItemBehaviour.Active),
-                ("e_item_chest_box", 33, ItemBehaviour.Active))(player);
+            // The energy first: a resource, which is never offered for sale, must not draw the hand.
+            Items(("e_item_energy_1", 29, ItemBehaviour.Active), ("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active),
+                ("e_item_clean_brush", 32, ItemBehaviour.Active), ("e_item_chest_box", 33, ItemBehaviour.Active))(player);
             player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
             player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
             ServiceLocator.TaskManager!.Init();
