@@ -236,7 +236,7 @@ public sealed partial class ItemInfoPanel : Node
 
     void SetupSellButton(ItemState state, ItemComponent component)
     {
-        if (state.IsActive && !component.CannotBeSold && component.ItemType is not (ItemType.Resource or ItemType.Chest) && !state.IsBoosterActivated)
+        if (state.IsOfferedForSale(component))
         {
             _sellButton.Active = true;
             _sellButton.Amount = Number(_player!.GetCoinSellAmount(_itemId));

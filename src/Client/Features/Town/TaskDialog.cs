@@ -50,7 +50,13 @@ public sealed class TaskDialog : TownDialog, ITutorialTargets
         {
             Title = "",
             Closed = Close,
-            Children = [_itemsContainer, new BodyText(Loc.Alize("task_rewards")), _rewardsContainer, CompleteButton, PlayButton, ForceCompleteTask],
+            Children =
+            [
+                _itemsContainer, new BodyText(Loc.Alize("task_rewards")), _rewardsContainer,
+                // The developer's button stands beside the player's, not under it: a guiding hand hangs below the
+                // player's button, and one turned over to leave a caption beneath in sight would cover the rewards.
+                new Row { Name = "Buttons", Size = new Vector2(980, 118), Spacing = 30, MainAlign = Alignment.Center, Children = [CompleteButton, PlayButton, ForceCompleteTask] },
+            ],
         });
     }
 

@@ -54,6 +54,9 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder, 
         top.AnchoredPosition = new Vector2(0, -106);
         top.Add(_levelBar).Anchor = new Vector2(0, 0.5f);
         _levelBar.Pivot = new Vector2(0, 0.5f);
+        // A little under the row's middle: the energy countdown hangs over its left end, and a gap of a few pixels
+        // between them still reads as touching.
+        _levelBar.AnchoredPosition = new Vector2(0, -12);
         var settings = top.Add(new SecondButton(Loc.Alize("settings"), 360, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);

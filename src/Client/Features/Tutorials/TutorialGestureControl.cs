@@ -31,8 +31,13 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
 
     protected virtual void Step(float deltaSeconds)
     {
-        if (Target is { IsDestroyed: false } followed && Node is { } node)
+        if (Target is { IsDestroyed: false } target && Node is { } node)
         {
+            // A hand on a button that is hidden, or that must not be pressed now, would point at nothing: it points
+            // at what leads there instead, where the anchor names such a thing, or waits unseen until it may.
+            var marker = target.GetComponent<TutorialGestureMarker>();
+            var pointable = marker?.IsPointable != false;
+            var followed = pointable ? target : marker?.Instead?.Invoke() ?? target;
             // A button in the words' own panel is pointed at from over the bottom row, clear of its captions already.
             var mayHangLow = followed.FindAncestor<TutorialUI>() is not null;
             HandPlacement.Point(node, followed, mayHangLow, mayHangLow ? null : _clearance.For(node, followed, [], deltaSeconds));
@@ -44,9 +49,7 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
                 _placedAt = at;
                 Changed?.Invoke();
             }
-            // A hand on a button that is hidden, or that must not be pressed now, would point at nothing: it waits
-            // unseen until the button may be pressed.
-            node.Opacity = followed.GetComponent<TutorialGestureMarker>() is { IsPointable: false } ? 0 : 1;
+            node.Opacity = pointable || followed != target ? 1 : 0;
         }
     }
 

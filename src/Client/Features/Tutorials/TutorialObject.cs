@@ -56,6 +56,16 @@ public abstract class TutorialObject(string id) : Component
         }
     }
 
+    /// <summary>Registers before the node's first active frame, for an object that tutorials must find while it is hidden.</summary>
+    public void RegisterNow()
+    {
+        if (!IsRegistered && Manager is not null)
+        {
+            Register();
+            IsRegistered = true;
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (IsRegistered)

@@ -52,12 +52,13 @@ public static class TutorialTargets
     /// <summary>
     /// Whether the item may be sold without costing the player a task or a source of items: no open task asks
     /// for it, nor for what it merges up into, since an item on its way to what a task needs is as much needed;
-    /// and it makes no items itself, as a generator or a gift box does.
+    /// and it makes no items itself, as a generator or a gift box does. Only what the item panel offers for sale
+    /// counts: a hand led to a resource or a chest would wait there for a Sell button that never shows.
     /// </summary>
-    static bool IsSpare(long itemId)
+    internal static bool IsSpare(long itemId)
     {
         if (GameState.Player is not { } player || player.GetItemStateById(itemId) is not { } item
-            || player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: false })
+            || player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: false } component || !item.IsOfferedForSale(component))
         {
             return false;
         }
@@ -74,7 +75,7 @@ public static class TutorialTargets
     /// <summary>Gives a node its id once; a button then also raises its click for the tutorials and scripts.</summary>
     public static void Mark(Node node, string id) => Mark(node, id, null);
 
-    // The board's sell button is pointed at only while what its panel shows may be sold.
+    // The board's sell button is pointed at only while what its panel shows may be sold; before, a spare item is.
     static void Mark(Node node, string id, IBoardView? board)
     {
         if (node.GetComponent<TutorialGestureMarker>() is not null)
@@ -85,6 +86,11 @@ public static class TutorialTargets
         if (id == TutorialIds.Sell && board is not null)
         {
             marker.Ready = () => IsSpare(board.InfoPanelItemId);
+            // Until a spare item is looked at, the hand shows one to tap: "tap one, then Sell".
+            marker.Instead = new SpareItemFinder(board).Find;
+            // Known at once: the button may stay hidden the whole time the hint waits, since nothing sellable was
+            // looked at on this visit, and a hint waits for its anchor to be known before it shows its hand.
+            marker.RegisterNow();
         }
         node.AddComponent(new UXHighlightableElement(id, dupeIsError: false));
         if (node is Button button)

@@ -27,6 +27,11 @@ public sealed partial class ItemState
 
     public bool InItemQueue => PlacedLocation == ItemLocation.Queue;
 
+    /// <summary>Whether the item panel offers the item of this template for sale: an active item that may be sold,
+    /// neither a resource nor a chest, and no booster at work.</summary>
+    public bool IsOfferedForSale(ItemComponent component) =>
+        IsActive && !component.CannotBeSold && component.ItemType is not (ItemType.Resource or ItemType.Chest) && !IsBoosterActivated;
+
     /// <summary>Active and on a cell: the only state in which a consumable item may be used.</summary>
     public bool IsUsableOnBoard => IsActive && OnMergeBoard;
 

@@ -50,7 +50,15 @@ public sealed partial class Player
         }
 
         var wait = NextEnergyRecharge.ToDateTime() - GameClock.Now;
-        timeSpan = wait > TimeSpan.Zero ? wait : TimeSpan.Zero;
+        if (wait <= TimeSpan.Zero)
+        {
+            // Units already due are paid by the next energy tick, which keeps the phase of the due time: the unit
+            // to wait for is the first one after them, not a clock stopped at zero.
+            var rate = TimeSpan.FromSeconds(MergeTuning.EnergyRechargeRate);
+            wait = rate - TimeSpan.FromTicks(-wait.Ticks % rate.Ticks);
+        }
+
+        timeSpan = wait;
         return true;
     }
 

@@ -28,9 +28,9 @@ public sealed class TownResourceBarTests
         var level = game.Find<WorldScene>().FindAll<LevelProgressBar>().Single();
         var value = bar.Find("Energy")!.Find("Value")!;
         Assert.False(shown.IntersectsWith(GameDriver.ScreenRect(value)), $"the countdown {shown} lies over its number {GameDriver.ScreenRect(value)}");
-        // Not only apart from the level bar but with a gap: a countdown that touches it reads as part of it.
+        // Not only apart from the level bar but with a clear gap: a countdown a few pixels above it reads as touching it.
         var near = shown;
-        near.Inflate(0, 4);
+        near.Inflate(0, 9);
         foreach (var node in (Node[])[level.PlayerLevelText, level.XpBarFill])
         {
             Assert.False(near.IntersectsWith(GameDriver.ScreenRect(node)), $"the countdown {shown} lies over or touches {node.Name} {GameDriver.ScreenRect(node)}");

@@ -325,12 +325,13 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
-    public async Task The_selling_hint_waits_for_a_full_board_and_its_hand_shows_only_on_an_item_that_is_spare()
+    public async Task The_selling_hint_waits_for_a_full_board_and_its_hand_leads_only_to_an_item_that_is_spare()
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
-            Items(("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active), ("e_item_clean_brush", 32, ItemBehaviour.Active),
-                ("e_item_chest_box", 33, ItemBehaviour.Active))(player);
+            // The energy first: a resource, which is never offered for sale, must not draw the hand.
+            Items(("e_item_energy_1", 29, ItemBehaviour.Active), ("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active),
+                ("e_item_clean_brush", 32, ItemBehaviour.Active), ("e_item_chest_box", 33, ItemBehaviour.Active))(player);
             player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
             player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
             ServiceLocator.TaskManager!.Init();
@@ -347,15 +348,25 @@ public sealed class HintPlacementTests
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Text.Length > 0, 10);
 
         // The next task asks for the bucket, which two brushes make, and the gift box makes items: their Sell buttons
-        // show, but the hand does not lead there. Meanwhile the words stay where they stand, whichever item is looked at.
+        // show, but the hand does not lead there; it shows the seed packet to tap instead, the one spare item. Meanwhile
+        // the words stay where they stand, whichever item is looked at.
         var places = new HashSet<float>();
-        foreach (var (cell, seen) in new[] { (30, false), (31, true), (32, false), (33, false), (30, false) })
+        var spare = GameDriver.ScreenRect(game.Cell(31));
+        spare.Inflate(4, 12);
+        // Before anything is looked at (the Sell button has not shown on this visit), too.
+        await game.Until(() => Manager.UI!.Pointer.Node is { ActiveInHierarchy: true, Opacity: > 0 } hand && GameDriver.ScreenRect(hand).IntersectsWith(spare), 5);
+        foreach (var (cell, onSell) in new[] { (30, false), (31, true), (32, false), (33, false), (30, false) })
         {
             await game.Tap(game.Cell(cell));
             await game.Until(() => Manager.UI!.Pointer.Target is { Name: "SellButton", ActiveInHierarchy: true }, 5);
             await game.Skip(0.2);
             var hand = Manager.UI!.Pointer.Node!;
-            Assert.Equal(seen, hand.ActiveInHierarchy && hand.Opacity > 0);
+            Assert.True(hand.ActiveInHierarchy && hand.Opacity > 0, $"No hand shows with cell {cell} looked at.");
+            var sell = GameDriver.ScreenRect(game.Scene.ItemInfoPanel.Find("SellButton")!);
+            sell.Inflate(4, 12);
+            var at = GameDriver.ScreenRect(hand);
+            Assert.True(onSell ? at.IntersectsWith(sell) : at.IntersectsWith(spare) && !at.IntersectsWith(sell),
+                $"With cell {cell} looked at the hand stands at {at}, the Sell button at {sell}, the spare item at {spare}.");
             places.Add(Manager.UI.TextPanel.Node!.AnchoredPosition.Y);
         }
         Assert.Single(places);
@@ -564,6 +575,9 @@ public sealed class HintPlacementTests
         var dialog = game.FindAll<TaskDialog>().Single(d => !d.IsClosed);
         Assert.True(dialog.ForceCompleteTask.ActiveInHierarchy);
         await PointAt(dialog.CompleteButton.ActiveInHierarchy ? dialog.CompleteButton : dialog.PlayButton, dialog);
+        // Nor does it turn over onto the rewards above to keep the developer's button in sight.
+        faults.AddRange(dialog.RewardListItems.Where(reward => Overlap(ui.Pointer.Node!, reward))
+            .Select(reward => $"The hand on the task's button covers the reward \"{reward.FindAll<Engine.Text.Label>().FirstOrDefault()?.Text}\"."));
         Assert.True(faults.Count == 0, string.Join(" ", faults));
     }
 

@@ -276,6 +276,28 @@ public sealed class GeneratorTests
         Assert.Equal(-1, game.Player.GetSecondsTillFullEnergy());
     }
 
+    [Theory]
+    [InlineData(-250, 110)]
+    [InlineData(-120, 120)]
+    [InlineData(0, 120)]
+    [InlineData(-0.5, 119.5)]
+    [InlineData(30, 30)]
+    public void The_wait_for_the_next_energy_unit_never_reads_zero_and_is_what_the_tick_then_sets(double dueInSeconds, double wait)
+    {
+        using var game = new MergeGame();
+        game.Player.Energy = 40;
+        game.Player.NextEnergyRecharge = game.Now.AddSeconds(dueInSeconds).ToTimestamp();
+        var span = TimeSpan.Zero;
+
+        Assert.True(game.Player.GetTimeTillNextEnergy(ref span));
+        Assert.Equal(wait, span.TotalSeconds, 3);
+        if (game.Player.GetDueEnergyCommand() is { } due)
+        {
+            game.Ok(due);
+            Assert.Equal(wait, (game.Player.NextEnergyRecharge.ToDateTime() - game.Now).TotalSeconds, 3);
+        }
+    }
+
     static bool Locked(MergeGame game, ModelEvent created) => game.Item(created.ItemCreated.CreatedItemId).IsLocked;
 
     sealed class Analytics : IMergeAnalytics
