@@ -214,6 +214,8 @@ public sealed class WordMapPlayTests
         await game.Until(() => GameState.Player!.PlayerHistory?.TotalLevelsCompleted == 5, 5);
         await TokenRestsOn(game, 2);
         Assert.Same(map.CurrentAvatarButton, map.GetLevelButton(2));
+        // The target opened on the way: its teaser no longer says it opens on the second level.
+        Assert.False(map.HUD!.FeatureTeasers.PrimaryButton.Active);
 
         // Replayed from a stage whose first level is behind the player, the stage names the level begun again.
         var stage = map.CurrentAvatarButton!;
