@@ -614,8 +614,9 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     void OnSceneLoaded()
     {
         TutorialTargets.MarkOnScreen();
-        // The word board looks for its own scripts of this context once its level is laid out.
-        if (ServiceLocator.UI?.IsSceneActive(UIManager.WordboardScene) != true)
+        // The word board looks for its own scripts of this context once its level is laid out; the word mode's
+        // other scenes have none, and the town's tips point at what only the town shows.
+        if (ServiceLocator.UI?.IsSceneActive(UIManager.WordboardScene) != true && !IsOnWordScene())
         {
             ServiceLocator.UXScripts?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
         }

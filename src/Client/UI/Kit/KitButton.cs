@@ -82,6 +82,17 @@ public class KitButton : Button
         }
     }
 
+    /// <summary>
+    /// Widens the button, from at least <paramref name="minWidth"/>, until its caption fits on one line at its full
+    /// size, for a button whose words differ much in length between languages and whose row can give it the room.
+    /// </summary>
+    public void FitWidthToCaption(float minWidth)
+    {
+        var caption = TextLayout.Build(RichText.Parse(_label.Text), _label.FontSize, _label.Weight).Width;
+        Size = Size with { X = MathF.Ceiling(Math.Max(minWidth, caption + _leftRoom + (2 * (_padding + _label.OutlineWidth)) + 2)) };
+        ChooseLines();
+    }
+
     /// <summary>Keeps the caption clear of an icon that stands on the face's left, this wide from the edge.</summary>
     public void LeaveRoomOnLeft(float room)
     {

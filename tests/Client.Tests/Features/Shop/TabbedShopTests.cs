@@ -13,7 +13,7 @@ namespace Tovaline.Client.Tests.Features.Shop;
 /// <summary>The older tabbed shop over the main shop, played by taps.</summary>
 public sealed class TabbedShopTests
 {
-    static async Task<(GameDriver Game, RecordingStore Store, TabbedShopDialog Dialog, Task<ShopPurchaseResult> Result)> Open(RecordingAttributionSdk? attribution = null, TestAdNetwork? ads = null, string? language = null)
+    static async Task<(GameDriver Game, RecordingStore Store, TabbedShopDialog Dialog, Task<ShopPurchaseResult> Result)> Open(RecordingAttributionSdk? attribution = null, TestAdNetwork? ads = null, string? language = null, ShoppingContext context = ShoppingContext.Default)
     {
         ServiceLocator.AttributionSdk = attribution;
         var locale = language is null ? null : new DeviceLocale(language, language, "", "EUR", "€");
@@ -24,7 +24,7 @@ public sealed class TabbedShopTests
         ShopShelvesTests.PastTheFirstTasks(game.Player);
         // Past a new player's first video requests, which an interstitial serves, the videos are rewarded ones.
         game.Player.Flags["watched_rv"] = 3;
-        var result = game.Begin(() => TabbedShopDialog.Display(ShoppingContext.PremiumCurrency));
+        var result = game.Begin(() => TabbedShopDialog.Display(context));
         await game.Settle(() => game.FindAll<TabbedShopDialog>().Any(d => d.IsBuilt));
         await game.Until(() => game.FindAll<ShopItemViewBase>().Any(view => view.ActiveInHierarchy), 5);
         return (game, store, game.Find<TabbedShopDialog>(), result);
@@ -82,6 +82,18 @@ public sealed class TabbedShopTests
 
         await game.Back();
         Assert.True((await game.Finished(result)).DidPurchase);
+    }
+
+    [Theory]
+    [InlineData(ShoppingContext.PremiumCurrency, "iap_gems")]
+    [InlineData(ShoppingContext.OOR, "iap_gems")]
+    [InlineData(ShoppingContext.Coins, "iap_coins")]
+    public async Task A_counter_s_plus_or_a_shortfall_of_gems_opens_the_shop_on_that_currency(ShoppingContext context, string tab)
+    {
+        var (game, _, dialog, _) = await Open(context: context);
+        await using var _ = game;
+        Assert.Equal(tab, dialog.Tabs.ActiveTab?.TabName);
+        Assert.Equal(tab, game.FindAll<BaseShelfLayout>().Single(layout => layout.ActiveInHierarchy).Name);
     }
 
     [Theory]

@@ -68,6 +68,43 @@ public sealed class WordMapPlayTests
         }
     }
 
+    // The top row's two buttons read at the size of the game's other buttons in every language, however long their
+    // words, and stand clear of the counters between them.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task Home_and_settings_read_at_full_size_beside_the_counters_in_every_language(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true, Locale: new Tovaline.Engine.Device.DeviceLocale(language, language, "", "EUR", "€")));
+        await game.Booted();
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        static void FullSize(params Tovaline.Client.UI.Kit.KitButton[] buttons) =>
+            Assert.All(buttons, button => Assert.True(button.CaptionSize >= Tovaline.Client.UI.Kit.KitSizes.ButtonFont - 0.5f, $"\"{button.Text}\" reads at {button.CaptionSize}"));
+        // The home's foot has the same pair.
+        FullSize(game.Find<Tovaline.Client.UI.Kit.KitButton>("Settings"), game.Find<Tovaline.Client.UI.Kit.KitButton>("MOTDButton"));
+
+        await ReachMap(game);
+        var hud = GameState.WordScreens.LevelMap!.HUD!;
+        var window = new System.Drawing.RectangleF(0, 0, 540, 960);
+        var buttons = new[] { game.Find<Tovaline.Client.UI.Kit.KitButton>("HomeButton"), game.Find<Tovaline.Client.UI.Kit.KitButton>("SettingsButton") };
+        var row = new Tovaline.Engine.Nodes.Node[] { buttons[0], hud.CoinCurrencySection, hud.PremiumCurrencySection, buttons[1] };
+        FullSize(buttons);
+
+        // A counter's icon rides past its left end, and counts as part of it.
+        System.Drawing.RectangleF Rect(Tovaline.Engine.Nodes.Node node) => node.Find<Tovaline.Client.UI.Kit.KitIcon>() is { } icon
+            ? System.Drawing.RectangleF.Union(GameDriver.ScreenRect(node), GameDriver.ScreenRect(icon))
+            : GameDriver.ScreenRect(node);
+        for (var i = 0; i < row.Length; i++)
+        {
+            Assert.True(window.Contains(Rect(row[i])), row[i].Name + " runs past the window at " + Rect(row[i]));
+            for (var j = i + 1; j < row.Length; j++)
+            {
+                Assert.False(Rect(row[i]).IntersectsWith(Rect(row[j])), $"{row[i].Name} at {Rect(row[i])} overlaps {row[j].Name} at {Rect(row[j])}");
+            }
+        }
+    }
+
     // A player reads the sign nearest the stage the token stands on as the name of the region they are in, the one
     // the banner named on the way in.
     [Fact]
@@ -177,6 +214,8 @@ public sealed class WordMapPlayTests
         await game.Until(() => GameState.Player!.PlayerHistory?.TotalLevelsCompleted == 5, 5);
         await TokenRestsOn(game, 2);
         Assert.Same(map.CurrentAvatarButton, map.GetLevelButton(2));
+        // The target opened on the way: its teaser no longer says it opens on the second level.
+        Assert.False(map.HUD!.FeatureTeasers.PrimaryButton.Active);
 
         // Replayed from a stage whose first level is behind the player, the stage names the level begun again.
         var stage = map.CurrentAvatarButton!;

@@ -54,6 +54,22 @@ public sealed class WordModeStartTests
         Assert.False(map.ActiveInHierarchy);
     }
 
+    // The town's tips wait for the town: tasks moved on by the developer tools bring none of them onto the word home.
+    [Fact]
+    public async Task The_word_home_starts_none_of_the_towns_tips()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true, Developer: true));
+        await game.Booted();
+        var task = ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplateByNameThisIsExpensive("e_task_1-4")!;
+        await game.Finished(game.Begin(() => Tovaline.Game.AdminCommand.DevAction("ProgressToTask", task.EntityTemplateId).Enqueue()));
+        ServiceLocator.SimulationManager!.SaveNow();
+        await game.Restart();
+        await game.Booted();
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(2);
+        Assert.Null(ServiceLocator.UXScripts!.ActiveScript);
+    }
+
     // A puzzle is a "Level" in German, but a player's level is a "Stufe" in both modes: on a profile and a team row as
     // on a team's entry level.
     [Fact]

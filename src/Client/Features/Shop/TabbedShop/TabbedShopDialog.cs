@@ -66,7 +66,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
         Parameters = ParametersAs<ShopDialogParameters>();
         _promise = Parameters.Promise;
         _result = new ShopPurchaseResult();
-        _defaultTab = ShopManager.ShopTabSpecial;
+        _defaultTab = DefaultTabFor(Parameters.Context);
         Tabs.OnActiveTabChanged = LogShopTabView;
         Layout().WrapErrors();
     }
@@ -319,10 +319,25 @@ public sealed partial class TabbedShopDialog : BaseDialog
         BuildTabs();
     }
 
+    // The shop opens where the player was headed: on the gems from a gem counter's plus or a shortfall of gems, on the
+    // coins from a coin counter's plus, and on the special shelf (or the first, where there is none) otherwise.
+    static string DefaultTabFor(ShoppingContext context) => context switch
+    {
+        ShoppingContext.PremiumCurrency or ShoppingContext.OOR => GemsTab,
+        ShoppingContext.Coins => CoinsTab,
+        _ => ShopManager.ShopTabSpecial,
+    };
+
     void BuildTabs()
     {
         Client.UI.Tabs.TabButton? defaultTab = null;
-        foreach (var (shelf, items) in _view?.AllVisibleShelves ?? [])
+        var shelves = _view?.AllVisibleShelves ?? [];
+        if (_defaultTab == GemsTab && shelves.Any(entry => entry.Key.ShelfName == ShopManager.ShopTabIap))
+        {
+            _defaultTab = ShopManager.ShopTabIap;
+        }
+
+        foreach (var (shelf, items) in shelves)
         {
             if (shelf.TabPrefab is not { Path.Length: > 0 } tabRef)
             {

@@ -65,9 +65,42 @@ public sealed partial class GameController
         // The board takes no word under the sequence; closing it gives the input back.
         DisableWordInput();
         var restoreTiles = KeepTileLooks();
+        var restoreTip = SetTipAside();
         Grid.FlipAllTiles(true);
-        await Completion.DoRevisedDailyPuzzleSequence(testMode: true);
-        restoreTiles();
+        try
+        {
+            await Completion.DoRevisedDailyPuzzleSequence(testMode: true);
+        }
+        finally
+        {
+            restoreTip();
+            restoreTiles();
+        }
+    }
+
+    /// <summary>
+    /// Takes a tip that is up out of sight while a finish replays, which would otherwise play under the tip's dimming
+    /// and the dish it lifts; the answer brings the tip back as it was, with the dish where the tip holds it: the
+    /// replay slides the dish away and back to its place on the board, which is not where the lifted dish stands.
+    /// </summary>
+    Action SetTipAside()
+    {
+        if (ServiceLocator.UI?.TutorialCanvas is not { Active: true } tips)
+        {
+            return () => { };
+        }
+        tips.Active = false;
+        var dish = DishBackgroundOuter;
+        var (parent, place) = (dish.Parent, dish.AnchoredPosition);
+        return () =>
+        {
+            tips.Active = true;
+            if (!dish.IsDestroyed && dish.Parent == parent)
+            {
+                dish.KillTweens();
+                dish.AnchoredPosition = place;
+            }
+        };
     }
 
     /// <summary>Collects every coin tile not yet found, as a finished word would; answers how many there were.</summary>
@@ -144,9 +177,17 @@ public sealed partial class GameController
     async Task ReplayLevelComplete()
     {
         var restoreTiles = KeepTileLooks();
+        var restoreTip = SetTipAside();
         var sequence = new RevisedLevelCompleteSequence();
         sequence.Play(this, testMode: true);
-        await sequence.Completion;
+        try
+        {
+            await sequence.Completion;
+        }
+        finally
+        {
+            restoreTip();
+        }
         if (IsDestroyed)
         {
             return;

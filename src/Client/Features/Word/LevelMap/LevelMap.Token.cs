@@ -256,6 +256,8 @@ public sealed partial class LevelMap
         }
 
         GameState.WordScreens.ProgressionBar?.SnapToCurrent();
+        // The levels jumped over may have opened what the teasers still promise for later.
+        HUD?.FeatureTeasers.UpdateButtons();
     }
 
     /// <summary>A developer's look at the advance onto the next stage, put back as it was after five seconds.</summary>

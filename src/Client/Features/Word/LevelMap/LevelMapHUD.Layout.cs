@@ -25,10 +25,10 @@ public sealed partial class LevelMapHUD
         Name = "LevelHUD";
         Stretch();
         Container = Group("Container", new Vector2(0.5f, 1), new Vector2(0, -100));
-        CoinCurrencySection = Container.Add(new Pill("", "UI/Icons/Coins", 300, 88) { Name = "Coins", Plus = OnAddCoinsClicked });
+        CoinCurrencySection = Container.Add(new Pill("", "UI/Icons/Coins", 300, 80) { Name = "Coins", Plus = OnAddCoinsClicked });
         CoinCurrencySection.Anchor = new Vector2(0.5f, 0.5f);
         CoinCurrencySection.AnchoredPosition = new Vector2(-165, 0);
-        PremiumCurrencySection = Container.Add(new Pill("", "UI/Icons/Gems", 300, 88) { Name = "Gems", Plus = OnAddPremiumCurrencyClicked });
+        PremiumCurrencySection = Container.Add(new Pill("", "UI/Icons/Gems", 300, 80) { Name = "Gems", Plus = OnAddPremiumCurrencyClicked });
         PremiumCurrencySection.Anchor = new Vector2(0.5f, 0.5f);
         PremiumCurrencySection.AnchoredPosition = new Vector2(165, 0);
         // Smaller than on the home screen, so that the row costs the map little of its height.
@@ -41,12 +41,11 @@ public sealed partial class LevelMapHUD
         RightContainer = Group("RightContainer", new Vector2(1, 1), new Vector2(-130, -100));
         var settings = RightContainer.Add(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_settings_button"), 220, 110) { Name = "SettingsButton", Clicked = OnSettingsClicked });
         settings.Anchor = new Vector2(0.5f, 0.5f);
-        // Home and settings face each other across the top: a longer word in one language must not make one look smaller.
-        KitButton.MatchCaptions([home, settings]);
+        var profileShift = ShareTopRow(home, settings);
         // Under settings, clear of the feature bar that runs down the left edge.
         MyProfile = RightContainer.Add(new PlayerProfileWidget { Name = "MyProfile", Active = false });
         MyProfile.Anchor = new Vector2(0.5f, 0.5f);
-        MyProfile.AnchoredPosition = new Vector2(-56, -150);
+        MyProfile.AnchoredPosition = new Vector2(-56 + profileShift, -150);
         // A card behind the avatar and the name keeps them readable over the map's art.
         var card = MyProfile.Add(KitFace.Upright(KitColors.Panel, 34, 4, "Card"));
         card.Size = new Vector2(440, 136);
@@ -97,6 +96,36 @@ public sealed partial class LevelMapHUD
     public AnimatedTextLabel RegionEnterTopSection { get; }
 
     public AnimatedTextLabel RegionEnterNameSection { get; }
+
+    /// <summary>
+    /// Gives home and settings the width their words need at full size, each from its own edge, and fits the two
+    /// counters between them, narrowing the counters rather than the words: "Einstellungen" is three times "Home".
+    /// Answers how far the right group moved inwards, for what hangs under settings to stay by the edge.
+    /// </summary>
+    float ShareTopRow(KitButton home, KitButton settings)
+    {
+        const float Edge = 20, Gap = 12, MinWidth = 220, CountersWidth = 300, CanvasWidth = 1242;
+        home.FitWidthToCaption(MinWidth);
+        settings.FitWidthToCaption(MinWidth);
+        LeftContainer.AnchoredPosition = LeftContainer.AnchoredPosition with { X = Edge + (home.Size.X / 2) };
+        var shift = (settings.Size.X - MinWidth) / 2;
+        RightContainer.AnchoredPosition = RightContainer.AnchoredPosition with { X = -(Edge + (settings.Size.X / 2)) };
+        // The room between the buttons, measured from the middle of the canvas, where the counters' group stands; each
+        // counter's icon reaches half the counter's height past its left end.
+        var left = Edge + home.Size.X + Gap - (CanvasWidth / 2);
+        var right = (CanvasWidth / 2) - Edge - settings.Size.X - Gap;
+        var reach = CoinCurrencySection.Size.Y / 2;
+        var width = Math.Min(CountersWidth, (right - left - Gap - (2 * reach)) / 2);
+        var start = ((left + right) / 2) - width - reach - (Gap / 2);
+        foreach (var pill in new[] { CoinCurrencySection, PremiumCurrencySection })
+        {
+            pill.Size = pill.Size with { X = width };
+            pill.AnchoredPosition = new Vector2(start + reach + (width / 2), 0);
+            start += reach + width + Gap;
+        }
+
+        return shift;
+    }
 
     Node Group(string name, Vector2 anchor, Vector2 position)
     {

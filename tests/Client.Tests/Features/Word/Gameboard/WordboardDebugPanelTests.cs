@@ -90,6 +90,46 @@ public sealed class WordboardDebugPanelTests
         Assert.True(plate.Bottom <= GameDriver.ScreenRect(panel.Find<Node>("WordDebugButtons")!).Top, $"the plate {plate} meets the buttons");
     }
 
+    // Under the first level's tip, each finish replays in sight, not under the tip's dimming and the dish it lifts;
+    // the tip is back once the replay has put the board back, and the skip still ends the level.
+    [Fact]
+    public async Task Under_a_tip_the_finish_replays_play_in_sight_and_the_skip_still_ends_the_level()
+    {
+        var locale = new DeviceLocale("de", "de", "", "EUR", "€");
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true, Locale: locale), tips: true);
+        Tovaline.Client.Features.Word.WordResources.Register();
+        ServiceLocator.DailyLevelComplete ??= new DailyBoardComplete();
+        await game.Until(() => game.FindAll<TutorialOverlay>().Any(overlay => overlay.ActiveInHierarchy));
+        var (panel, board, tips) = (game.Wordboard.DebugPanel, game.Words, ServiceLocator.UI!.TutorialCanvas);
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        // The tip lifts the dish over its dimming; each replay leaves it there.
+        var dish = GameDriver.ScreenRect(board.DishBackgroundOuter);
+
+        await game.Tap(panel.Find<Node>("Replay Level End")!);
+        await game.Until(() => !board.IsWordInputEnabled, 5);
+        Assert.False(tips.ActiveInHierarchy, "the level's finish plays under the tip");
+        await game.Until(() => board.IsWordInputEnabled, 20);
+        Assert.True(tips.ActiveInHierarchy, "the tip is gone after the replay");
+        await game.Skip(1);
+        Assert.Equal(dish, GameDriver.ScreenRect(board.DishBackgroundOuter));
+
+        await game.Tap(panel.Find<Node>("Replay Daily End")!);
+        await game.Until(() => game.FindAll<DailyPuzzleCompleteSequence>().Any(s => s.ActiveInHierarchy), 20);
+        var daily = game.Find<DailyPuzzleCompleteSequence>();
+        Assert.False(tips.ActiveInHierarchy, "the daily finish plays under the tip");
+        await game.Until(() => daily.RewardContinueButton.ActiveInHierarchy && daily.RewardContinueButton.Opacity >= 1, 20);
+        await game.Tap(daily.RewardContinueButton);
+        await game.Until(() => tips.ActiveInHierarchy, 10);
+        await game.Skip(2);
+        Assert.Equal(dish, GameDriver.ScreenRect(board.DishBackgroundOuter));
+        Assert.False(daily.ActiveInHierarchy && !daily.IsDestroyed, "the daily finish stays standing");
+        game.SaveScreenshot("/tmp/word-shots/daily2.png");
+
+        await game.Tap(panel.Find<Node>("Skip Level")!);
+        await game.Settle(() => game.InTownScene);
+        Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+    }
+
     [Fact]
     public async Task The_level_done_replay_shows_its_coins_for_show_and_puts_the_counter_and_the_uncovered_letters_back()
     {

@@ -1,4 +1,5 @@
 using Tovaline.Client.App;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -217,6 +218,32 @@ public class WordboardPlayTests
         Assert.InRange(revealed().Count, 3, 5);
         Assert.All(revealed(), r => Assert.True(board.Grid.TileOf(r.Word, r.Index)!.IsRevealed));
         Assert.All(board.GetAllLetters().Where(t => t.IsRevealed && !t.IsSolved), t => Assert.True(t.RevealedLabel.ActiveInHierarchy));
+    }
+
+    // Gems bought from the shortfall's offer fly up over it and are the player's at once; the power-up itself waits
+    // for the next tap, which then buys it with them.
+    [Fact]
+    public async Task Gems_bought_for_a_power_up_the_player_could_not_afford_are_celebrated_and_pay_for_the_next_tap()
+    {
+        await using var game = await GameDriver.StartOnWordboard(arrange: player => player.Gems = 1);
+        var store = new Tovaline.Client.Tests.Features.Shop.RecordingStore();
+        ServiceLocator.IapManager = store;
+        var board = game.Words;
+        var hint = game.Wordboard.HUD.LetterRevealButton;
+        await game.Tap(hint);
+        await game.Until(() => game.FindAll<Tovaline.Client.Features.Shop.GenericPackageDialog>().Any(d => !d.IsClosed && d.ActiveInHierarchy), 5);
+        await game.Skip(1);
+        await game.Tap(game.Find<Tovaline.Client.Features.Shop.GenericPackageDialog>().Find("Purchase")!);
+        await game.Until(() => game.FindAll<Tovaline.Client.UI.Widgets.FlyUpText>().Any(f => f.ActiveInHierarchy), 10);
+        var flyUp = game.FindAll<Tovaline.Client.UI.Widgets.FlyUpText>().First(f => f.ActiveInHierarchy);
+        Assert.Equal(Loc.Number(80), flyUp.CurrencyAmount.Text);
+        Assert.Equal(81, game.Player.Gems);
+        await game.Until(() => !ServiceLocator.UI!.IsDialogOpen() && !game.FindAll<Tovaline.Client.UI.Widgets.FlyUpText>().Any(f => f.ActiveInHierarchy), 10);
+        Assert.Empty(board.GetPersistentState()!.RevealedLetters);
+
+        await game.Tap(hint);
+        await game.Until(() => board.GetPersistentState()!.RevealedLetters.Count == 1, 5);
+        Assert.Equal(81 - game.Player.GetPremiumPrice(KnownETs.LetterRevealEtid, 1, ServiceLocator.Time!.GameTime), game.Player.Gems);
     }
 
     [Fact]
