@@ -115,7 +115,7 @@ public static class HandPlacement
     }
 
     /// <summary>Whether any of the nodes shows inside the screen box, a label by the words it writes; by index, as
-    /// the hand is placed every frame.</summary>
+    /// a followed hand may be placed in any frame.</summary>
     static bool Covers(IReadOnlyList<Node> nodes, float left, float right, float top, float bottom)
     {
         for (var i = 0; i < nodes.Count; i++)
@@ -136,14 +136,14 @@ public static class HandPlacement
     public static bool HangsTooLow(Node hand, Vector2 fingertip) => Hangs(hand, fingertip, LowestReach);
 
     /// <summary>The target and the words it shows, on the screen: a label may hang outside the target's own box.</summary>
-    static (Vector2 Min, Vector2 Max) SeenBox(Node target)
+    internal static (Vector2 Min, Vector2 Max) SeenBox(Node target)
     {
         var seen = Box(target);
         AddLabels(target, ref seen);
         return seen;
     }
 
-    // Walks the children by index: the hand is placed every frame and must not allocate to do it.
+    // Walks the children by index: a followed hand measures its target every frame and must not allocate to do it.
     static void AddLabels(Node node, ref (Vector2 Min, Vector2 Max) seen)
     {
         var children = node.Children;
@@ -185,7 +185,7 @@ public static class HandPlacement
         return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
-    static (float Width, float Height) ScreenSize(Node hand)
+    internal static (float Width, float Height) ScreenSize(Node hand)
     {
         var (min, max) = Box(hand);
         return (max.X - min.X, max.Y - min.Y);

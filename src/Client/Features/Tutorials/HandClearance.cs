@@ -18,12 +18,17 @@ public sealed class HandClearance
     Node? _target;
     float _sinceSearched = SearchEverySeconds;
 
+    /// <summary>Whether the last <see cref="For"/> searched the screen anew: what it returned may have moved or
+    /// changed its words since the search before.</summary>
+    public bool Searched { get; private set; }
+
     /// <summary>The nodes for <see cref="HandPlacement.Point"/> to keep clear of: <paramref name="named"/> and the
     /// other buttons' words.</summary>
     public IReadOnlyList<Node> For(Node hand, Node target, IReadOnlyList<Node> named, float deltaSeconds)
     {
         _sinceSearched += deltaSeconds;
-        if (_sinceSearched < SearchEverySeconds && target == _target)
+        Searched = _sinceSearched >= SearchEverySeconds || target != _target;
+        if (!Searched)
         {
             return _clear;
         }

@@ -22,6 +22,7 @@ public sealed class TutorialGesture : Node
 
     readonly Image _hand;
     readonly HandClearance _clearance = new();
+    readonly PlacedHand _placed = new();
     float _clock;
 
     public TutorialGesture(string gestureName)
@@ -99,7 +100,8 @@ public sealed class TutorialGesture : Node
         base.OnUpdate(deltaSeconds);
         if (Follow is { IsDestroyed: false } followed)
         {
-            HandPlacement.Point(this, followed, keepClearOf: _clearance.For(this, followed, KeepsClearOf, deltaSeconds));
+            var keepClearOf = _clearance.For(this, followed, KeepsClearOf, deltaSeconds);
+            _placed.Point(this, followed, mayHangLow: false, keepClearOf, _clearance.Searched);
         }
         var before = _clock;
         _clock += deltaSeconds;

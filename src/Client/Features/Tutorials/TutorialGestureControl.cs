@@ -10,6 +10,7 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
     public Node? Target { get; private set; }
 
     readonly HandClearance _clearance = new();
+    readonly PlacedHand _placed = new();
     Vector2 _placedAt;
 
     public void SetTarget(Node? newTarget)
@@ -40,7 +41,8 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
             var followed = pointable ? target : marker?.Instead?.Invoke() ?? target;
             // A button in the words' own panel is pointed at from over the bottom row, clear of its captions already.
             var mayHangLow = followed.FindAncestor<TutorialUI>() is not null;
-            HandPlacement.Point(node, followed, mayHangLow, mayHangLow ? null : _clearance.For(node, followed, [], deltaSeconds));
+            var keepClearOf = mayHangLow ? null : _clearance.For(node, followed, [], deltaSeconds);
+            _placed.Point(node, followed, mayHangLow, keepClearOf, keepClearOf is not null && _clearance.Searched);
             // A target that moves, as a town marker does while the camera pans, takes the words' panel along: left
             // where it stood, the panel could come to lie over what the hand now points at.
             var at = node.LocalToScreen(Vector2.Zero);
