@@ -10,6 +10,7 @@ using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Requirements;
@@ -284,11 +285,14 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         if (tuning.TeamCreateCost is { } cost
             && !RequirementManager.Current.CheckRequirement(cost, player, GameClock.Now))
         {
-            if (await AlertDialog.DisplayOutOfPremium([cost]))
+            // The founding may cost coins or gems: the player hears which they lack, and the shop opens on it.
+            var coins = cost.CheckSubjectId == KnownETs.Coins;
+            var toShop = coins ? AlertDialog.DisplayOutOfCoins(cost.CheckAmount - player.Coins) : AlertDialog.DisplayOutOfPremium([cost]);
+            if (await toShop)
             {
                 Parameters?.ContainingDialog?.Close();
                 Close();
-                ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.OOR).WrapErrors();
+                ServiceLocator.ShopScreens?.OpenTabbedShop(coins ? ShoppingContext.Coins : ShoppingContext.OOR).WrapErrors();
             }
 
             return;

@@ -35,6 +35,13 @@ public sealed partial class AlertDialog
         return Display(Loc.Alize("oor_header"), Loc.Alize("oor_body"), Loc.Alize("oor_button"), true);
     }
 
+    /// <summary>Says how many coins are missing; answers whether the player agreed to visit the shop.</summary>
+    public static Task<bool> DisplayOutOfCoins(int missing) =>
+        Display(Loc.Alize("oor_coins"), Loc.Alize(LocalizationSheet.General, "oor_coins_body", new Dictionary<string, string?>
+        {
+            ["amt"] = Loc.Number(Math.Max(0, missing)),
+        }), Loc.Alize("oor_button"), true);
+
     /// <summary>What the player holds and what the purchase lacks, in the player's language.</summary>
     public static string ShortfallNote(int additionalPremiumRequired) =>
         Loc.Alize(LocalizationSheet.General, "oor_gems_short", new Dictionary<string, string?>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Backend;
+using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
@@ -12,6 +13,7 @@ using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
@@ -1001,6 +1003,30 @@ public sealed class TeamPlayTests
         Assert.Null(Teams.MyTeam);
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
         Assert.Empty(await OnGame(game, () => bob.TeamService!.DoSearch("unpaid", 100, 0)) ?? []);
+    }
+
+    [Fact]
+    public async Task A_founder_short_of_coins_hears_of_coins_and_is_shown_the_coin_packs()
+    {
+        await using var game = await StartOnline();
+        var cost = GameTeamManager.Tuning!.TeamCreateCost;
+        Assert.Equal(KnownETs.Coins, cost.CheckSubjectId);
+        GameState.Player!.Coins = cost.CheckAmount - 3;
+        await game.Tap("Team");
+        await Wait(game, () => game.Has("CreateTeam"), "the team dialog");
+        await game.Tap(game.FindAll<Node>("CreateTeam").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("TeamNameInput"), "the team form");
+        await TypeInto(game, "TeamNameInput", "Short Gulls");
+        await game.Tap("Create");
+        await Wait(game, () => game.FindAll<AlertDialog>().Any(alert => !alert.IsClosed), "the shortfall told");
+
+        var alert = game.FindAll<AlertDialog>().Single(alert => !alert.IsClosed);
+        Assert.Equal(Loc.Alize("oor_coins"), alert.HeaderText.Text);
+        Assert.Equal(Loc.Alize(LocalizationSheet.General, "oor_coins_body", new Dictionary<string, string?> { ["amt"] = Loc.Number(3) }), alert.BodyText.Text);
+        await game.Tap(alert.OkButton);
+        await Wait(game, () => game.FindAll<TabbedShopDialog>().Any(shop => shop.IsBuilt), "the shop");
+        Assert.Equal(TabbedShopDialog.CoinsTab, game.Find<TabbedShopDialog>().Tabs.ActiveTab?.TabName);
+        Assert.Null(Teams.MyTeam);
     }
 
     [Fact]
