@@ -47,7 +47,6 @@ public sealed class GameSceneDebugPanelTests
         Assert.StartsWith("Id:", panel.DebugSelectedItemText.Text);
         Assert.Contains("ETID:e_item_flower_potted, Index:20, Type:Item", panel.DebugSelectedItemText.Text);
         Assert.All(game.Board.Items.Values, view => Assert.NotNull(view.ItemDebugElements));
-        game.SaveScreenshot("/tmp/panel.png");
 
         // Spawning by name puts the item on the board; the sell button takes the selected one off.
         await game.Tap(panel.DebugSpawnItemInputField);
@@ -64,7 +63,6 @@ public sealed class GameSceneDebugPanelTests
         Assert.True(panel.DebugTaskListPanel.Active);
         Assert.Contains(panel.DebugTaskListItemContainer.Children.OfType<DebugTaskListItem>(), row => row.Active);
 
-        game.SaveScreenshot("/tmp/tasks.png");
         await game.Tap("DebugTaskListClose");
         await game.Skip(0.2);
         // Hiding the panel takes the item overlays away with it.

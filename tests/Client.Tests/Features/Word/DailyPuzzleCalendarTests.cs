@@ -28,7 +28,6 @@ public sealed class DailyPuzzleCalendarTests
         await game.Tap("DailyPuzzlePlay");
         await game.Until(() => ServiceLocator.UI!.IsDialogOpen(DailyPuzzleProgressionDialogParams.Asset));
         await game.Skip(1);
-        game.SaveScreenshot("/tmp/wm-calendar.png");
         Assert.True(game.Has("NormalPlayButton"));
         // No star earned yet this month: the month's bar is empty.
         Assert.Equal(0f, game.Find<DailyPuzzleProgressionDialog>().CurrentMonthFillBar.Value);
@@ -49,7 +48,6 @@ public sealed class DailyPuzzleCalendarTests
         Assert.DoesNotContain(starter, player.DailyPuzzleQueueRevised);
         Assert.Equal(10, player.DailyPuzzleQueueRevised.Distinct().Count());
         await CloseDialogs(game);
-        game.SaveScreenshot("/tmp/wm-home-daily.png");
         Assert.True(game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().DailyPuzzleTwoStars.ActiveInHierarchy);
     }
 

@@ -123,7 +123,6 @@ public sealed class WordboardDebugPanelTests
         await game.Skip(2);
         Assert.Equal(dish, GameDriver.ScreenRect(board.DishBackgroundOuter));
         Assert.False(daily.ActiveInHierarchy && !daily.IsDestroyed, "the daily finish stays standing");
-        game.SaveScreenshot("/tmp/word-shots/daily2.png");
 
         await game.Tap(panel.Find<Node>("Skip Level")!);
         await game.Settle(() => game.InTownScene);
