@@ -38,7 +38,7 @@ public static class Loc
     /// <summary>The name of a date's month in the player's language, capitalised, as a heading shows it.</summary>
     public static string MonthName(DateTime date)
     {
-        var culture = LocaleFormats.For(ServiceLocator.LocalizationManager?.GetLocale() ?? LocalizationManager.BaseLocale);
+        var culture = Culture;
         var name = culture.DateTimeFormat.GetMonthName(date.Month);
         return name.Length == 0 ? name : char.ToUpper(name[0], culture) + name[1..];
     }

@@ -162,10 +162,7 @@ public sealed class ClockLabel : Label
         {
             var glyph = _glyphs[_shown[i]];
             // The outline keeps out of the bowls of "0", "6", "8" and "9", as a label's outline does.
-            if (glyph.Blob is not { } blob)
-            {
-            }
-            else if (outline && glyph.Holes is { } holes)
+            if (glyph.Blob is { } blob && outline && glyph.Holes is { } holes)
             {
                 canvas.Save();
                 canvas.Translate(x, 0);
@@ -173,9 +170,9 @@ public sealed class ClockLabel : Label
                 canvas.DrawText(blob, 0, 0, _paint);
                 canvas.Restore();
             }
-            else
+            else if (glyph.Blob is { } plain)
             {
-                canvas.DrawText(blob, x, 0, _paint);
+                canvas.DrawText(plain, x, 0, _paint);
             }
             x += glyph.Advance;
         }

@@ -55,7 +55,7 @@ public sealed class ClockSentence : Node
     public SKColor Color
     {
         get => _words.Color;
-        set => Style(label => label.Color = value);
+        set => Style(label => label.Color = value, respace: false);
     }
 
     /// <summary>Shows words alone, as one label lays them out.</summary>
@@ -81,13 +81,17 @@ public sealed class ClockSentence : Node
         _line.Active = true;
     }
 
-    void Style(Action<Label> apply)
+    // A colour leaves the words as wide as they were: only a size or a weight measures the spaces again.
+    void Style(Action<Label> apply, bool respace = true)
     {
         apply(_words);
         apply(_before);
         apply(Clock);
         apply(_after);
-        Space();
+        if (respace)
+        {
+            Space();
+        }
     }
 
     /// <summary>Makes the room between the words and the clock as wide as the spaces there.</summary>
