@@ -102,8 +102,6 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
         InactiveState.Active = false;
     }
 
-    public string GetTimeDisplayShort() => _clock.For(TimeLeft());
-
     public string GetTimeDisplayLong() => Durations.Words(TimeLeft());
 
     public void OnClick()
