@@ -18,8 +18,13 @@ public sealed class ClockLabel : Label
     int _length;
     bool _asClock;
     string? _shownText;
-    readonly Dictionary<char, ClockGlyph> _glyphs = [];
+    // One glyph for each of the clock characters, in their order.
+    readonly ClockGlyph?[] _glyphs = new ClockGlyph?[ClockCharacters.Length];
     (float Size, FontWeight Weight, bool Outlined)? _glyphsFor;
+    // The shown characters' glyphs and their width, looked up once each time the characters or the font change.
+    ClockGlyph[] _shownGlyphs = new ClockGlyph[16];
+    float _shownWidth;
+    bool _shownLookedUp;
     float _lineHeight;
     float _baseline;
     readonly SKPaint _paint = new();
@@ -68,9 +73,10 @@ public sealed class ClockLabel : Label
         if (text.Length > _shown.Length)
         {
             _shown = new char[text.Length];
+            _shownGlyphs = new ClockGlyph[text.Length];
         }
         text.CopyTo(_shown);
-        (_length, _shownText) = (text.Length, null);
+        (_length, _shownText, _shownLookedUp) = (text.Length, null, false);
         if (!_asClock)
         {
             _asClock = true;
@@ -112,7 +118,7 @@ public sealed class ClockLabel : Label
             return base.PreferredSize(maxWidth);
         }
         Glyphs();
-        return new Vector2(ShownWidth() + OutlineWidth * 2, _lineHeight);
+        return new Vector2(_shownWidth + OutlineWidth * 2, _lineHeight);
     }
 
     public override Vector2 Measure(float maxWidth)
@@ -160,7 +166,7 @@ public sealed class ClockLabel : Label
         var x = 0f;
         for (var i = 0; i < _length; i++)
         {
-            var glyph = _glyphs[_shown[i]];
+            var glyph = _shownGlyphs[i];
             // The outline keeps out of the bowls of "0", "6", "8" and "9", as a label's outline does.
             if (glyph.Blob is { } blob && outline && glyph.Holes is { } holes)
             {
@@ -193,7 +199,7 @@ public sealed class ClockLabel : Label
         var x = 0f;
         for (var i = 0; i < _length; i++)
         {
-            var glyph = _glyphs[_shown[i]];
+            var glyph = _shownGlyphs[i];
             if (glyph.Blob is { } blob)
             {
                 var bounds = blob.Bounds;
@@ -216,7 +222,7 @@ public sealed class ClockLabel : Label
     (SKPoint Origin, float Scale) Placement(SKSize size)
     {
         Glyphs();
-        var width = ShownWidth();
+        var width = _shownWidth;
         var room = Math.Max(1, size.Width - OutlineWidth * 2);
         var scale = AutoSize ? ShrunkScale(width, room, size.Height) : 1;
         var drawn = width * scale;
@@ -244,33 +250,40 @@ public sealed class ClockLabel : Label
         bool Fits(float at) => width * at / FontSize <= room + 0.5f && _lineHeight * at / FontSize <= height + 0.5f;
         while (size > MinFontSize && !Fits(size))
         {
-            size = Math.Max(MinFontSize, size * 0.92f);
+            size = NextSmallerSize(size, MinFontSize);
         }
         while (Wrap && size > 1 && width * size / FontSize > room + 0.5f)
         {
-            size = Math.Max(1, size * 0.92f);
+            size = NextSmallerSize(size, 1);
         }
         return size / FontSize;
     }
 
-    float ShownWidth()
-    {
-        var width = 0f;
-        for (var i = 0; i < _length; i++)
-        {
-            width += _glyphs[_shown[i]].Advance;
-        }
-        return width;
-    }
-
-    /// <summary>Makes the glyphs of every clock character for the current font, once for each font.</summary>
+    /// <summary>Makes the glyphs of every clock character for the current font, once for each font, and looks up the
+    /// shown characters' glyphs once for each text.</summary>
     void Glyphs()
     {
         var key = (FontSize, Weight, OutlineWidth > 0);
-        if (_glyphsFor == key)
+        if (_glyphsFor != key)
+        {
+            MakeGlyphs(key);
+        }
+        if (_shownLookedUp)
         {
             return;
         }
+        _shownWidth = 0;
+        for (var i = 0; i < _length; i++)
+        {
+            var glyph = _glyphs[ClockCharacters.IndexOf(_shown[i], StringComparison.Ordinal)]!;
+            _shownGlyphs[i] = glyph;
+            _shownWidth += glyph.Advance;
+        }
+        _shownLookedUp = true;
+    }
+
+    void MakeGlyphs((float Size, FontWeight Weight, bool Outlined) key)
+    {
         Forget();
         var face = Fonts.Typeface(Weight);
         using var font = new SKFont(face, FontSize);
@@ -278,21 +291,22 @@ public sealed class ClockLabel : Label
         var natural = metrics.Descent - metrics.Ascent + metrics.Leading;
         _lineHeight = natural * LineSpacing;
         _baseline = -metrics.Ascent + ((_lineHeight - natural) / 2);
-        foreach (var c in ClockCharacters)
+        for (var i = 0; i < ClockCharacters.Length; i++)
         {
-            _glyphs[c] = ClockGlyph.Of(c, FontSize, Weight, key.Item3);
+            _glyphs[i] = ClockGlyph.Of(ClockCharacters[i], key.Size, key.Weight, key.Outlined);
         }
         _glyphsFor = key;
     }
 
     void Forget()
     {
-        foreach (var glyph in _glyphs.Values)
+        for (var i = 0; i < _glyphs.Length; i++)
         {
-            glyph.Dispose();
+            _glyphs[i]?.Dispose();
+            _glyphs[i] = null;
         }
-        _glyphs.Clear();
-        _glyphsFor = null;
+        Array.Clear(_shownGlyphs);
+        (_glyphsFor, _shownLookedUp) = (null, false);
     }
 
     protected override void OnDestroy()

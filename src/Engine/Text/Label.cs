@@ -418,14 +418,14 @@ public class Label : Node, ITintable, IPointerClickHandler
         var built = TextLayout.Build(Runs, size, _weight, maxWidth, _lineSpacing);
         while (_autoSize && size > _minFontSize && !Fits(built, room, height))
         {
-            size = Math.Max(_minFontSize, size * 0.92f);
+            size = NextSmallerSize(size, _minFontSize);
             built = TextLayout.Build(Runs, size, _weight, maxWidth, _lineSpacing);
         }
         // A word is never split between letters: past the smallest size the text shrinks on, only as far as its
         // longest word needs to fit a line.
         while (_autoSize && built.BrokeWords && size > 1)
         {
-            size = Math.Max(1, size * 0.92f);
+            size = NextSmallerSize(size, 1);
             built = TextLayout.Build(Runs, size, _weight, maxWidth, _lineSpacing);
         }
         if (_ellipsis && !_wrap && built.Width > room + 0.5f)
@@ -441,6 +441,9 @@ public class Label : Node, ITintable, IPointerClickHandler
         _layout = built;
         return built;
     }
+
+    /// <summary>The next size a shrinking text tries, never below <paramref name="floor"/>.</summary>
+    protected static float NextSmallerSize(float size, float floor) => Math.Max(floor, size * 0.92f);
 
     /// <summary>The longest start of the text that fits the width with "…" after it.</summary>
     TextLayout Shortened(float size, float room)

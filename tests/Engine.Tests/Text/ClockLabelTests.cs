@@ -88,6 +88,20 @@ public sealed class ClockLabelTests
         Assert.True(differing < width * 60 / 100, $"{text}: {differing} pixels differ");
     }
 
+    // The clock keeps its width between frames: a new font or new characters must each be measured anew.
+    [Fact]
+    public void A_clock_measures_anew_when_its_font_or_its_characters_change()
+    {
+        var clock = new ClockLabel("4:59") { FontSize = 30 };
+        Assert.Equal(new Label("4:59") { FontSize = 30 }.PreferredSize().X, clock.PreferredSize().X, 0.5f);
+        clock.FontSize = 60;
+        Assert.Equal(new Label("4:59") { FontSize = 60 }.PreferredSize().X, clock.PreferredSize().X, 0.5f);
+        clock.Show("47:59:59");
+        Assert.Equal(new Label("47:59:59") { FontSize = 60 }.PreferredSize().X, clock.PreferredSize().X, 0.5f);
+        clock.Weight = FontWeight.Regular;
+        Assert.Equal(new Label("47:59:59") { FontSize = 60, Weight = FontWeight.Regular }.PreferredSize().X, clock.PreferredSize().X, 0.5f);
+    }
+
     [Fact]
     public void A_text_other_than_a_clock_is_laid_out_as_a_label_lays_it_out()
     {

@@ -88,9 +88,9 @@ public class KitButton : Button
     /// </summary>
     public void FitWidthToCaption(float minWidth)
     {
-        var caption = TextLayout.Build(RichText.Parse(_label.Text), _label.FontSize, _label.Weight).Width;
-        Size = Size with { X = MathF.Ceiling(Math.Max(minWidth, caption + _leftRoom + (2 * (_padding + _label.OutlineWidth)) + 2)) };
-        ChooseLines();
+        Size = Size with { X = MathF.Ceiling(Math.Max(minWidth, CaptionWidth(_label.FontSize) + Margins + 2)) };
+        // The caption now fits one line at its full size, so at any smaller one too.
+        _label.Wrap = false;
     }
 
     /// <summary>Keeps the caption clear of an icon that stands on the face's left, this wide from the edge.</summary>
@@ -104,8 +104,12 @@ public class KitButton : Button
     // One line reads best: a button tall enough for two breaks its caption between words only where one line would
     // have to shrink below the smallest size, or below its full size for a button that wraps before shrinking.
     void ChooseLines() =>
-        _label.Wrap = _mayWrap && TextLayout.Build(RichText.Parse(_label.Text), _wrapsBeforeShrinking ? _label.FontSize : _label.MinFontSize, _label.Weight).Width
-            > Size.X - _leftRoom - 2 * (_padding + _label.OutlineWidth);
+        _label.Wrap = _mayWrap && CaptionWidth(_wrapsBeforeShrinking ? _label.FontSize : _label.MinFontSize) > Size.X - Margins;
+
+    /// <summary>What the face keeps free of the caption across its width: the rounded ends, the outline and any icon.</summary>
+    float Margins => _leftRoom + (2 * (_padding + _label.OutlineWidth));
+
+    float CaptionWidth(float fontSize) => TextLayout.Build(RichText.Parse(_label.Text), fontSize, _label.Weight).Width;
 
     protected override void Arrange()
     {

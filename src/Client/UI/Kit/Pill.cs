@@ -59,17 +59,7 @@ public class Pill : Node
     }
 
     /// <summary>Shows the time left on the timer's clock, for a pill made to show one.</summary>
-    public void ShowClock(ClockText clock, TimeSpan left)
-    {
-        if (_value is ClockLabel label)
-        {
-            clock.Show(left, label);
-        }
-        else
-        {
-            Value = clock.For(left);
-        }
-    }
+    public void ShowClock(ClockText clock, TimeSpan left) => clock.Show(left, (ClockLabel)_value);
 
     /// <summary>Shows the plus button at the right end; it calls this when tapped.</summary>
     public Action? Plus

@@ -47,6 +47,7 @@ public sealed partial class PanicPopup : Node
     {
         SetButtonStatesFromAction(ButtonGO, PrimaryAction);
         SetButtonStatesFromAction(SecondaryButtonGO, SecondaryAction);
+        FitButtonsToCaptions();
         Frame.Closed = HasOnlyOneAction() ? OnCloseClicked : null;
     }
 
@@ -114,6 +115,19 @@ public sealed partial class PanicPopup : Node
                 _log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Unhandled Panic Action Taken: {0}", action));
                 break;
         }
+    }
+
+    /// <summary>
+    /// Widens the buttons, one under the other, to one width at which each caption reads on one line at full size:
+    /// a remedy's words ("Перезапустить", "Spielstand löschen") are far longer in some languages than in English.
+    /// </summary>
+    void FitButtonsToCaptions()
+    {
+        ButtonGO.FitWidthToCaption(ButtonWidth);
+        SecondaryButtonGO.FitWidthToCaption(ButtonWidth);
+        var width = SecondaryButtonGO.Active ? Math.Max(ButtonGO.Width, SecondaryButtonGO.Width) : ButtonGO.Width;
+        ButtonGO.FitWidthToCaption(width);
+        SecondaryButtonGO.FitWidthToCaption(width);
     }
 
     static void Caption(KitButton button, string key)

@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Panic;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -53,15 +54,39 @@ public sealed class PanicPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_screen_speaks_the_players_language()
+    public void The_screen_speaks_the_players_language() => Speaking("de", () =>
+    {
+        _popup.Show("panic_no_service_header", "panic_no_service_body", "Failed to load service configuration properly", PanicSolution.Restart);
+        Assert.Equal(("Keine Verbindung", "Neu starten"), (_popup.Frame.Title, _popup.ButtonGO.Text));
+    });
+
+    // "Перезапустить", "Удалить сохранение" and "Spielstand löschen" were squeezed to fit the English width.
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public void The_buttons_give_their_words_room_at_full_size(string language) => Speaking(language, () =>
+    {
+        GameConstants.IsReleaseBuild = false;
+        _popup.Show("h", "b", "m", PanicSolution.Restart);
+        _popup.Frame.UpdateLayout();
+        KitButton[] buttons = [_popup.ButtonGO, _popup.SecondaryButtonGO];
+        foreach (var button in buttons)
+        {
+            Assert.True(button.CaptionSize >= KitSizes.ButtonFont - 0.5f, $"\"{button.Text}\" reads at {button.CaptionSize}");
+            Assert.True(button.Width <= _popup.Frame.Width - 112, $"\"{button.Text}\" is {button.Width} wide in a panel of {_popup.Frame.Width}");
+        }
+        Assert.Equal(buttons[0].Width, buttons[1].Width);
+    });
+
+    static void Speaking(string language, Action act)
     {
         var folder = Directory.CreateTempSubdirectory("tovaline-panic-").FullName;
         try
         {
-            var preferences = new PlayerPreferencesManager(Engine.Device.PreferenceStore.Open(Path.Combine(folder, "preferences.json"))) { Locale = "de" };
-            ServiceLocator.LocalizationManager = new LocalizationManager(preferences) { LoadedLocSet = ContentTexts.Set("de") };
-            _popup.Show("panic_no_service_header", "panic_no_service_body", "Failed to load service configuration properly", PanicSolution.Restart);
-            Assert.Equal(("Keine Verbindung", "Neu starten"), (_popup.Frame.Title, _popup.ButtonGO.Text));
+            var preferences = new PlayerPreferencesManager(Engine.Device.PreferenceStore.Open(Path.Combine(folder, "preferences.json"))) { Locale = language };
+            ServiceLocator.LocalizationManager = new LocalizationManager(preferences) { LoadedLocSet = ContentTexts.Set(language) };
+            act();
         }
         finally
         {
