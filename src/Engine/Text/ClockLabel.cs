@@ -121,16 +121,6 @@ public sealed class ClockLabel : Label
         return new Vector2(_shownWidth + OutlineWidth * 2, _lineHeight);
     }
 
-    public override Vector2 Measure(float maxWidth)
-    {
-        if (!_asClock || AutoSize)
-        {
-            return base.Measure(maxWidth);
-        }
-        var wanted = PreferredSize(maxWidth);
-        return new Vector2(Math.Min(wanted.X, maxWidth), wanted.Y);
-    }
-
     protected internal override void Draw(SKCanvas canvas, SKSize size)
     {
         if (!_asClock)
@@ -232,13 +222,7 @@ public sealed class ClockLabel : Label
             TextAlign.Right => room - drawn,
             _ => 0,
         };
-        var height = _lineHeight * scale;
-        var top = VerticalAlign switch
-        {
-            VerticalAlign.Top => 0,
-            VerticalAlign.Bottom => size.Height - height,
-            _ => (size.Height - height) / 2,
-        };
+        var top = BlockTop(_lineHeight * scale, size.Height);
         return (new SKPoint(x, top + (_baseline * scale)), scale);
     }
 

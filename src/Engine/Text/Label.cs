@@ -256,11 +256,14 @@ public class Label : Node, ITintable, IPointerClickHandler
         return inked;
     }
 
-    float BlockTop(TextLayout shown, float height) => _verticalAlign switch
+    float BlockTop(TextLayout shown, float height) => BlockTop(shown.Height, height);
+
+    /// <summary>Where a block of text this tall starts from the top of a rectangle this tall, as it is aligned.</summary>
+    protected float BlockTop(float blockHeight, float height) => _verticalAlign switch
     {
         VerticalAlign.Top => 0,
-        VerticalAlign.Bottom => height - shown.Height,
-        _ => (height - shown.Height) / 2,
+        VerticalAlign.Bottom => height - blockHeight,
+        _ => (height - blockHeight) / 2,
     };
 
     void DrawRuns(SKCanvas canvas, TextLayout shown, float top, SKPaint paint, bool outline)
