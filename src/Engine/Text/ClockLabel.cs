@@ -136,13 +136,8 @@ public sealed class ClockLabel : Label
         canvas.Save();
         canvas.Translate(origin.X, origin.Y);
         canvas.Scale(scale);
-        _paint.Reset();
-        _paint.IsAntialias = true;
-        if (OutlineWidth > 0 && OutlineColor.Alpha > 0)
+        if (StartOutline(_paint, scale))
         {
-            _paint.Style = SKPaintStyle.Stroke;
-            _paint.StrokeJoin = SKStrokeJoin.Round;
-            _paint.StrokeWidth = OutlineWidth * 2 / scale;
             DrawGlyphs(canvas, OutlineColor, outline: true);
         }
         _paint.Style = SKPaintStyle.Fill;

@@ -212,17 +212,28 @@ public class Label : Node, ITintable, IPointerClickHandler
         var shown = LayoutFor(size.Width, size.Height);
         var top = BlockTop(shown, size.Height);
         var paint = _paint ??= new SKPaint();
-        paint.Reset();
-        paint.IsAntialias = true;
-        if (_outlineWidth > 0 && _outlineColor.Alpha > 0)
+        if (StartOutline(paint, 1))
         {
-            paint.Style = SKPaintStyle.Stroke;
-            paint.StrokeJoin = SKStrokeJoin.Round;
-            paint.StrokeWidth = _outlineWidth * 2;
             DrawRuns(canvas, shown, top, paint, outline: true);
         }
         paint.Style = SKPaintStyle.Fill;
         DrawRuns(canvas, shown, top, paint, outline: false);
+    }
+
+    /// <summary>Resets the paint for the letters and, when there is an outline to draw, readies it to stroke the
+    /// outline on a canvas scaled by <paramref name="scale"/>; answers whether there is one.</summary>
+    protected bool StartOutline(SKPaint paint, float scale)
+    {
+        paint.Reset();
+        paint.IsAntialias = true;
+        if (_outlineWidth <= 0 || _outlineColor.Alpha == 0)
+        {
+            return false;
+        }
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeJoin = SKStrokeJoin.Round;
+        paint.StrokeWidth = _outlineWidth * 2 / scale;
+        return true;
     }
 
     /// <summary>Where the glyphs may reach, each run by its own font's bounding box (accents, slants and
