@@ -8,6 +8,7 @@ using Tovaline.Desktop.Store;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Testing;
 
 namespace Tovaline.Desktop.Tests.Store;
@@ -42,6 +43,35 @@ public sealed class ShopPaymentTests
         Assert.False(await game.Finished(game.Begin(() => store.PurchaseConsumable(pouch, "shop"))));
         Assert.DoesNotContain(game.FindAll<AlertDialog>(), d => !d.IsClosed);
         Assert.Equal(gems, game.Player.Gems);
+    }
+
+    // The log keeps its error lines for faults: a cancel from a screen is noted as the player's choice.
+    [Fact]
+    public async Task A_cancelled_payment_is_logged_as_the_players_choice_and_a_failed_one_as_an_error()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var errors = new List<string>();
+        LogManager.AddAppender((_, level, message) => { if (level >= LogLevel.Error) { errors.Add(message); } });
+        var answers = new Queue<TestStoreChoice>([TestStoreChoice.Cancel, TestStoreChoice.Fail]);
+        var store = new TestStore(new TestStoreLedger(Path.Combine(game.DataDir, "test_store_ledger.json")), _ => Task.FromResult(answers.Dequeue()));
+        ServiceLocator.IapManager = store;
+        await game.Finished(game.Begin(store.Init));
+
+        var package = game.Begin(() => GenericPackageDialog.Display(KnownETs.PrizeWheelGemsPackageIAP));
+        await game.Settle(() => game.FindAll<GenericPackageDialog>().Any(d => !d.IsClosed));
+        var dialog = game.Find<GenericPackageDialog>();
+        await game.Finished(game.Begin(dialog.BeginPurchase));
+        Assert.Empty(errors);
+
+        var failing = game.Begin(dialog.BeginPurchase);
+        await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
+        await game.Skip(0.5);
+        await game.Tap(game.Find<AlertDialog>().OkButton);
+        await game.Finished(failing);
+        Assert.Contains(errors, line => line.Contains("failed", StringComparison.Ordinal));
+        game.Begin(dialog.Close);
+        Assert.False(await game.Finished(package));
     }
 
     // A payment sheet or a missing-gems notice lies over the dialog that asked for it; that dialog stays in view,

@@ -181,7 +181,7 @@ public class GenericPackageDialog : AnswerDialog
 
         if (!ok)
         {
-            _log.Error("Failed to purchase");
+            _log.Info("The store sold nothing; it logs why");
             return false;
         }
 

@@ -174,7 +174,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
         var etid = shopItem.IapEntityTemplateId;
         var productName = EntityTemplate.GetName(etid);
         Trace.Log("Begin IAP " + productName);
-        _log.Error("Beginning IAP purchase of " + etid.ToString(CultureInfo.InvariantCulture));
+        _log.Info("Beginning IAP purchase of " + etid.ToString(CultureInfo.InvariantCulture));
         if (await StoreProducts.Consumable(player, etid) is not { } product)
         {
             return false;
@@ -201,7 +201,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
         if (!ok)
         {
             Trace.Log("Failed IAP " + productName);
-            _log.Error("Failed to purchase");
+            _log.Info("The store sold nothing; it logs why");
             return false;
         }
 
