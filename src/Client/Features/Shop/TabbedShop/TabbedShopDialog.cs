@@ -276,12 +276,18 @@ public sealed partial class TabbedShopDialog : BaseDialog
             }
         }
 
+        // Every shelf left after the emptied ones go sells something, so any of their tabs may take over.
         foreach (var shelf in emptied)
         {
             _shelfViews.Remove(shelf);
+        }
+
+        var selling = _shelfViews.Keys.Select(shelf => shelf.ShelfName).ToHashSet();
+        foreach (var shelf in emptied)
+        {
             if (Tabs.TabNameToTabs.TryGetValue(shelf.ShelfName, out var tab))
             {
-                Tabs.RemoveTab(tab, other => other.ClickOverrideHandler is null && _shelfViews.Keys.Any(s => s.ShelfName == other.TabName && ItemsOn(s).Count > 0));
+                Tabs.RemoveTab(tab, other => other.ClickOverrideHandler is null && selling.Contains(other.TabName));
             }
         }
 
@@ -328,13 +334,17 @@ public sealed partial class TabbedShopDialog : BaseDialog
         _ => ShopManager.ShopTabSpecial,
     };
 
+    // Gems are sold on the store's own tab where this shop has one, else on the gem shelf.
+    static string TabSellingGems(IEnumerable<string> shelfNames) =>
+        shelfNames.Contains(ShopManager.ShopTabIap) ? ShopManager.ShopTabIap : GemsTab;
+
     void BuildTabs()
     {
         Client.UI.Tabs.TabButton? defaultTab = null;
         var shelves = _view?.AllVisibleShelves ?? [];
-        if (_defaultTab == GemsTab && shelves.Any(entry => entry.Key.ShelfName == ShopManager.ShopTabIap))
+        if (_defaultTab == GemsTab)
         {
-            _defaultTab = ShopManager.ShopTabIap;
+            _defaultTab = TabSellingGems(shelves.Keys.Select(shelf => shelf.ShelfName));
         }
 
         foreach (var (shelf, items) in shelves)
@@ -444,17 +454,17 @@ public sealed partial class TabbedShopDialog : BaseDialog
     /// </summary>
     async Task OfferMissingCurrency(Player player, List<Requirement> unmet)
     {
-        if (unmet.Any(c => c.CheckSubjectId == KnownETs.PremiumCurrency) || unmet.FirstOrDefault(c => c.CheckSubjectId == KnownETs.Coins) is not { } coins)
+        if (CurrencyShortfall.MissingCoins(player, unmet) is not { } coins)
         {
             if (await AlertDialog.DisplayOutOfPremium(unmet) && !IsClosed)
             {
-                OpenTab(_shelfNameToShelf.ContainsKey(ShopManager.ShopTabIap) ? ShopManager.ShopTabIap : GemsTab);
+                OpenTab(TabSellingGems(_shelfNameToShelf.Keys));
             }
 
             return;
         }
 
-        if (await OutOfCurrencyDialog.OutOfCoins(coins.CheckAmount - player.Coins, inShop: true) && !IsClosed)
+        if (await OutOfCurrencyDialog.OutOfCoins(coins, inShop: true) && !IsClosed)
         {
             OpenTab(CoinsTab);
         }
