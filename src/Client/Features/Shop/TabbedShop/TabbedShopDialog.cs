@@ -100,7 +100,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
     public float GetShopItemSize(ListCellData data) => data is ShopListCellData cell ? cell.ShopViewItem.ShopItem.ItemHeight : 0;
 
     public void UpdateCurrencies() =>
-        PremiumCurrencyLabel.Text = Loc.Number(GameState.Player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0);
+        PremiumCurrency.Value = Loc.Number(GameState.Player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0);
 
     public void LogShopTabView(Client.UI.Tabs.TabButton tab) => ServiceLocator.Analytics?.Count("shop", "view", tab.TabName, "", "", "");
 
