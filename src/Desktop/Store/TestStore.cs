@@ -107,9 +107,15 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
                 var failure = choice == TestStoreChoice.Fail ? "purchase_failed" : "purchase_cancelled";
                 Track(failure, name, location);
                 events?.TrackTransactionFailed(et, "", failure, (int)choice);
+                // A cancel is the player's choice, not a fault of the store.
                 if (choice == TestStoreChoice.Fail)
                 {
+                    _log.Error("The payment for " + name + " failed");
                     await TellFailed();
+                }
+                else
+                {
+                    _log.Info("The player cancelled the payment for " + name);
                 }
 
                 return false;

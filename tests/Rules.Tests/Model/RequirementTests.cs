@@ -84,7 +84,7 @@ public sealed class RequirementTests : IDisposable
         [
             Req(RequirementType.ResourceRequirement, 0, 5, id: TestContent.Gems),
             Req(RequirementType.ResourceRequirement, 0, 50, id: TestContent.Coins),
-        ]);
+        ], player);
 
         Assert.Equal(paid, assessed);
         Assert.Equal(left, player.Coins);

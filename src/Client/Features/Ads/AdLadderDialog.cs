@@ -36,7 +36,8 @@ public sealed class AdLadderDialog : AnswerDialog
     {
         TimerLabel = new ClockSentence { Name = "Timer", FontSize = 40, Weight = FontWeight.ExtraBold, Color = KitColors.Text, Size = new Vector2(900, 60) };
         LadderContents = new Column { Name = "LadderContents", Spacing = 18, FitContent = true, CrossAlign = Alignment.Center };
-        HeaderText = new BodyText(Loc.Alize("ad_ladder_body")) { Name = "Header", Size = new Vector2(900, 100) };
+        // As wide as the rungs below, so that the sentence over them keeps to one line where it can.
+        HeaderText = new BodyText(Loc.Alize("ad_ladder_body")) { Name = "Header", Size = new Vector2(940, 100) };
         _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1040,

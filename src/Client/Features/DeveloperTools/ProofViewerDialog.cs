@@ -85,7 +85,7 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
         {
             templates.Sort(AlphaSortItems(player));
         }
-        TotalItemsLabel.Text = "Total Items: " + templates.Count.ToString(CultureInfo.InvariantCulture);
+        TotalItemsLabel.Text = Loc.Alize("dev_proof_total", ("count", Loc.Number(templates.Count)));
         Pages.Clear();
         Pages.AddRange(templates.Chunk(PageSize).Select(page => page.ToList()));
         MbCellPrefab = MbParams is { GridCellPrefab.Length: > 0 } board ? board.GridCellPrefab : StandardCellPath;

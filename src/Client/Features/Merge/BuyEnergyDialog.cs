@@ -36,6 +36,9 @@ public sealed class BuyEnergyDialog : BaseDialog
     ShopItem? _energyShopItem, _energyAdShopItem;
     bool _buying;
 
+    // Under the notice of too few gems the refill stays in view, not the board.
+    public override bool StaysInSightWhenCovered => true;
+
     public BuyEnergyDialog()
     {
         _defaultText = new BodyText(BoardTexts.Get("energy_default_body")) { Name = "DefaultText" };

@@ -31,6 +31,9 @@ public sealed partial class GameScene
 
     const float PanelFoot = 36;
 
+    // How far the item panel rises while the banner shows: onto the banner and a gap above it.
+    const float BannerRise = IAdPlacements.BannerHeight - PanelFoot + 16;
+
     public GameScene()
     {
         Name = UI.UIManager.GameScene;
@@ -92,9 +95,10 @@ public sealed partial class GameScene
         _itemInfoPanel.Anchor = new Vector2(0.5f, 0);
         _itemInfoPanel.Pivot = new Vector2(0.5f, 0);
         _itemInfoPanel.AnchoredPosition = new Vector2(0, PanelFoot);
-        // The item panel stands right on the banner while it shows, rather than under it: any higher and the name on
-        // its top edge would reach over the board's bottom row.
-        _itemInfoPanel.AddComponent(new AdSensitiveUI(IAdPlacements.BannerHeight - PanelFoot));
+        // While the banner shows, the item panel stands clear above it; the board, hung from its top, gives up as
+        // much of its height, so the name on the panel's top edge stays off the board's bottom row.
+        _itemInfoPanel.AddComponent(new AdSensitiveUI(BannerRise));
+        _mergeBoard.AddComponent(new AdSensitiveUI(0, 1 - (BannerRise / _mergeBoard.Size.Y)));
         // Only a developer build ever shows it.
         _debugPanel = Add(new GameSceneDebugPanel { Active = false, MergeBoard = _mergeBoard });
         _debugPanel.Anchor = new Vector2(0.5f, 1);

@@ -22,6 +22,9 @@ public sealed class StorageDialog : BaseDialog
     readonly PriceButton _unlockSlotButton;
     readonly List<StorageListItem> _storageListItems = [];
 
+    // Under the notice of too few coins the storage stays in view, not the board.
+    public override bool StaysInSightWhenCovered => true;
+
     public StorageDialog()
     {
         _storageListContainer = new Grid { Name = "Slots", Columns = 4, CellSize = new Vector2(190), Spacing = new Vector2(24), FitContent = true, CenterColumns = true, Size = new Vector2(840, 190) };

@@ -72,7 +72,7 @@ public sealed class RenewSubscriptionDialog : Node, IClosesOnBack
 
     public static Task<bool> Begin(EntityTemplate subscriptionToOffer)
     {
-        _log.Error("Offering account renewal signup using subscription " + subscriptionToOffer.EntityTemplateId.ToString(CultureInfo.InvariantCulture));
+        _log.Info("Offering account renewal signup using subscription " + subscriptionToOffer.EntityTemplateId.ToString(CultureInfo.InvariantCulture));
         if (ServiceLocator.UI?.SystemCanvas is not { } canvas)
         {
             return Task.FromResult(false);

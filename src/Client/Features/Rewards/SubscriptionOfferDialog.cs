@@ -24,6 +24,9 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
 
     readonly SubscriptionOfferAnswer _answer = new(log);
 
+    // The store's payment sheet lies over the offer: the player still sees what they are paying for.
+    public override bool StaysInSightWhenCovered => true;
+
     public IReadOnlyList<ShopBundleSingleItem> BundleItems => Bundle.Items;
 
     public SubscriptionTerms DisclaimerSection { get; } = new();

@@ -55,6 +55,9 @@ public class GenericPackageDialog : AnswerDialog
 
     public bool DidPurchase { get; private set; }
 
+    // Under the store's payment sheet the package stays in view, not the town.
+    public override bool StaysInSightWhenCovered => true;
+
     public string HeaderText => _panel.Title ?? "";
 
     public BodyText DescriptionText { get; }
@@ -178,7 +181,7 @@ public class GenericPackageDialog : AnswerDialog
 
         if (!ok)
         {
-            _log.Error("Failed to purchase");
+            _log.Info("The store sold nothing; it logs why");
             return false;
         }
 

@@ -235,7 +235,7 @@ public sealed class LTOPromptDialog : AnswerDialog
 
         if (!purchased)
         {
-            _log.Error("Failed to purchase");
+            _log.Info("The store sold nothing; it logs why");
             return false;
         }
 

@@ -183,7 +183,7 @@ public sealed class ShopMenu : Node
         var productName = EntityTemplate.GetName(etid);
         Trace.Log("Begin IAP " + productName);
         ServiceLocator.Analytics?.Count("shop", "begin_iap_purchase", item.ItemId, "", "", "");
-        _log.Error("Beginning IAP purchase of " + etid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _log.Info("Beginning IAP purchase of " + etid.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (await StoreProducts.Consumable(player, etid, "Okay") is not { } product)
         {
             return false;
@@ -208,7 +208,7 @@ public sealed class ShopMenu : Node
         if (!ok)
         {
             Trace.Log("Failed IAP " + productName);
-            _log.Error("Failed to purchase");
+            _log.Info("The store sold nothing; it logs why");
             return false;
         }
 

@@ -10,7 +10,6 @@ using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
-using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Requirements;
@@ -286,13 +285,13 @@ public sealed class CreateEditTeamDialog : AnswerDialog
             && !RequirementManager.Current.CheckRequirement(cost, player, GameClock.Now))
         {
             // The founding may cost coins or gems: the player hears which they lack, and the shop opens on it.
-            var coins = cost.CheckSubjectId == KnownETs.Coins;
-            var toShop = coins ? AlertDialog.DisplayOutOfCoins(cost.CheckAmount - player.Coins) : AlertDialog.DisplayOutOfPremium([cost]);
+            var coins = CurrencyShortfall.MissingCoins(player, [cost]);
+            var toShop = coins is { } missing ? AlertDialog.DisplayOutOfCoins(missing) : AlertDialog.DisplayOutOfPremium([cost]);
             if (await toShop)
             {
                 Parameters?.ContainingDialog?.Close();
                 Close();
-                ServiceLocator.ShopScreens?.OpenTabbedShop(coins ? ShoppingContext.Coins : ShoppingContext.OOR).WrapErrors();
+                ServiceLocator.ShopScreens?.OpenTabbedShop(coins is null ? ShoppingContext.OOR : ShoppingContext.Coins).WrapErrors();
             }
 
             return;

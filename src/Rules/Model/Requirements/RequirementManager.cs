@@ -177,12 +177,9 @@ public sealed class RequirementManager
     public RequirementCheckType GetCheckType(Requirement requirement) => requirement.CheckType;
 
     /// <summary>
-    /// Checks and then deducts the resource costs from the current player; nothing is deducted when one is
-    /// unaffordable. Each cost is checked against the whole balance on its own.
+    /// Checks and then deducts the resource costs from the player, which a command passes as the player it runs
+    /// on; nothing is deducted when one is unaffordable. Each cost is checked against the whole balance on its own.
     /// </summary>
-    public bool AssessCosts(IEnumerable<Requirement> costs) => AssessCosts(costs, CurrentPlayer);
-
-    /// <summary>The same charge against the given player: a command charges the player it runs on.</summary>
     public bool AssessCosts(IEnumerable<Requirement> costs, Player player)
     {
         var resourceCosts = costs.Where(c => c.RequirementType == RequirementType.ResourceRequirement).ToList();

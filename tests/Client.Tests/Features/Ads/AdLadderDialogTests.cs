@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Engine.Device;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Ads;
@@ -41,6 +42,21 @@ public sealed class AdLadderDialogTests
         Assert.True(await game.Finished(game.Begin(() => dialog.BeginAdWatch(0))));
         await game.Until(() => dialog.TimerLabel.Text.StartsWith("Starts again in", StringComparison.Ordinal), 5);
         Assert.Matches(@"^Starts again in (24:00:00|23:59:\d\d)$", dialog.TimerLabel.Text);
+    }
+
+    // The words over the ladder wrap, where they must, into lines of more than one word, in every language.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task The_ladders_words_leave_no_word_alone_on_a_line(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
+        await game.Booted();
+        _ = game.Begin(() => AdLadderDialog.Display(KnownETs.FeatureW2ELadder));
+        await game.Settle(() => game.FindAll<AdLadderDialog>().Any(d => !d.IsClosed && d.TimerLabel.Text.Length > 0));
+        var header = game.Find<AdLadderDialog>().HeaderText;
+        Assert.All(header.Layout.Lines, line => Assert.Contains(' ', string.Concat(line.Runs.Select(run => header.Text.Substring(run.CharStart, run.CharLength))).Trim()));
     }
 
     [Fact]

@@ -264,20 +264,26 @@ public sealed class DeveloperSettingsTests
         Assert.Contains("Send Test 180s - False\nThe social service is offline", label.Text);
     }
 
-    [Fact]
-    public async Task The_art_proof_names_its_page_beside_the_item_count()
+    // The page and the count beside it are written in one language.
+    [Theory]
+    [InlineData("en", "Page {0} of {1}", "Total Items: {2}")]
+    [InlineData("de", "Seite {0} von {1}", "Gegenstände insgesamt: {2}")]
+    public async Task The_art_proof_names_its_page_beside_the_item_count(string language, string page, string total)
     {
-        await using var game = await InTown(developer: true);
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€"), Developer: true));
+        await game.InTown();
         await OpenDeveloperDialog(game);
         await game.Tap("Art Proof");
         await game.Settle(() => ServiceLocator.UI!.TopDialog is ProofViewerDialog proof && proof.Pages.Count > 1, 10);
         var proof = game.Find<ProofViewerDialog>();
         var pages = proof.Pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal("Page 1 of " + pages, proof.PageLabel.Text);
+        var items = Loc.Number(proof.Pages.Sum(p => p.Count));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, page, 1, pages), proof.PageLabel.Text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, total, 1, pages, items), proof.TotalItemsLabel.Text);
 
         await game.Tap("NextButton");
         await game.Settle(() => proof.PageIndex == 1);
-        Assert.Equal("Page 2 of " + pages, proof.PageLabel.Text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, page, 2, pages), proof.PageLabel.Text);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public sealed class TabbedShopTests
         await game.Tap(View(game, "energy_small").NormalPurchaseButton);
         await game.Until(() => player.Energy == energy + 50, 5);
         Assert.Equal(5, player.Gems);
-        Assert.Equal("5", dialog.PremiumCurrencyLabel.Text);
+        Assert.Equal("5", dialog.PremiumCurrency.Value);
 
         // Each badge shows whenever its flag is set, also both on one card.
         var chest = await OnTab(game, "iap_gems", "gems_chest");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Tabs;
@@ -17,9 +16,8 @@ public sealed partial class TabbedShopDialog
     {
         TabStrip = new Row { Name = "Tabs", Spacing = 12, MainAlign = Alignment.Center, Size = new Vector2(1080, 100) };
         ViewContainer = new Node { Name = "ViewContainer", Size = new Vector2(1080, 1380) };
-        PremiumCurrencyLabel = new TitleText("", null, KitSizes.BodyFont) { Name = "PremiumCurrencyLabel", Size = new Vector2(220, 90) };
-        var gemIcon = new Node { Name = "GemIcon", Size = new Vector2(80) };
-        ShopIcons.Put(gemIcon, Rules.Content.KnownETs.PremiumCurrency, 80);
+        // The gems the player holds, on the counter the town and the board show them on: the amount beside its icon.
+        PremiumCurrency = new Pill("", "UI/Icons/Gems", 300, 80) { Name = "PremiumCurrency" };
         DialogFrame.Build(this, new Panel(wood: true)
         {
             Width = 1180,
@@ -36,8 +34,7 @@ public sealed partial class TabbedShopDialog
                     Size = new Vector2(1080, 100),
                     Children =
                     [
-                        gemIcon,
-                        PremiumCurrencyLabel,
+                        PremiumCurrency,
                         new SecondButton(Loc.Alize("settings_promo_codes"), width: 380) { Name = "PromoCode", Clicked = OnPromoCodeTapped },
                     ],
                 },
@@ -50,7 +47,7 @@ public sealed partial class TabbedShopDialog
         _loading.Stretch();
     }
 
-    public TitleText PremiumCurrencyLabel { get; }
+    public Pill PremiumCurrency { get; }
 
     public TabContainer Tabs { get; }
 

@@ -100,7 +100,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
     public float GetShopItemSize(ListCellData data) => data is ShopListCellData cell ? cell.ShopViewItem.ShopItem.ItemHeight : 0;
 
     public void UpdateCurrencies() =>
-        PremiumCurrencyLabel.Text = Loc.Number(GameState.Player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0);
+        PremiumCurrency.Value = Loc.Number(GameState.Player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0);
 
     public void LogShopTabView(Client.UI.Tabs.TabButton tab) => ServiceLocator.Analytics?.Count("shop", "view", tab.TabName, "", "", "");
 
@@ -174,7 +174,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
         var etid = shopItem.IapEntityTemplateId;
         var productName = EntityTemplate.GetName(etid);
         Trace.Log("Begin IAP " + productName);
-        _log.Error("Beginning IAP purchase of " + etid.ToString(CultureInfo.InvariantCulture));
+        _log.Info("Beginning IAP purchase of " + etid.ToString(CultureInfo.InvariantCulture));
         if (await StoreProducts.Consumable(player, etid) is not { } product)
         {
             return false;
@@ -201,7 +201,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
         if (!ok)
         {
             Trace.Log("Failed IAP " + productName);
-            _log.Error("Failed to purchase");
+            _log.Info("The store sold nothing; it logs why");
             return false;
         }
 
@@ -276,12 +276,18 @@ public sealed partial class TabbedShopDialog : BaseDialog
             }
         }
 
+        // Every shelf left after the emptied ones go sells something, so any of their tabs may take over.
         foreach (var shelf in emptied)
         {
             _shelfViews.Remove(shelf);
+        }
+
+        var selling = _shelfViews.Keys.Select(shelf => shelf.ShelfName).ToHashSet();
+        foreach (var shelf in emptied)
+        {
             if (Tabs.TabNameToTabs.TryGetValue(shelf.ShelfName, out var tab))
             {
-                Tabs.RemoveTab(tab, other => other.ClickOverrideHandler is null && _shelfViews.Keys.Any(s => s.ShelfName == other.TabName && ItemsOn(s).Count > 0));
+                Tabs.RemoveTab(tab, other => other.ClickOverrideHandler is null && selling.Contains(other.TabName));
             }
         }
 
@@ -328,13 +334,17 @@ public sealed partial class TabbedShopDialog : BaseDialog
         _ => ShopManager.ShopTabSpecial,
     };
 
+    // Gems are sold on the store's own tab where this shop has one, else on the gem shelf.
+    static string TabSellingGems(IEnumerable<string> shelfNames) =>
+        shelfNames.Contains(ShopManager.ShopTabIap) ? ShopManager.ShopTabIap : GemsTab;
+
     void BuildTabs()
     {
         Client.UI.Tabs.TabButton? defaultTab = null;
         var shelves = _view?.AllVisibleShelves ?? [];
-        if (_defaultTab == GemsTab && shelves.Any(entry => entry.Key.ShelfName == ShopManager.ShopTabIap))
+        if (_defaultTab == GemsTab)
         {
-            _defaultTab = ShopManager.ShopTabIap;
+            _defaultTab = TabSellingGems(shelves.Keys.Select(shelf => shelf.ShelfName));
         }
 
         foreach (var (shelf, items) in shelves)
@@ -444,17 +454,17 @@ public sealed partial class TabbedShopDialog : BaseDialog
     /// </summary>
     async Task OfferMissingCurrency(Player player, List<Requirement> unmet)
     {
-        if (unmet.Any(c => c.CheckSubjectId == KnownETs.PremiumCurrency) || unmet.FirstOrDefault(c => c.CheckSubjectId == KnownETs.Coins) is not { } coins)
+        if (CurrencyShortfall.MissingCoins(player, unmet) is not { } coins)
         {
             if (await AlertDialog.DisplayOutOfPremium(unmet) && !IsClosed)
             {
-                OpenTab(_shelfNameToShelf.ContainsKey(ShopManager.ShopTabIap) ? ShopManager.ShopTabIap : GemsTab);
+                OpenTab(TabSellingGems(_shelfNameToShelf.Keys));
             }
 
             return;
         }
 
-        if (await OutOfCurrencyDialog.OutOfCoins(coins.CheckAmount - player.Coins, inShop: true) && !IsClosed)
+        if (await OutOfCurrencyDialog.OutOfCoins(coins, inShop: true) && !IsClosed)
         {
             OpenTab(CoinsTab);
         }
