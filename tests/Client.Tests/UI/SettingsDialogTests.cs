@@ -1,6 +1,9 @@
+using Tovaline.Client.Features.DeveloperTools;
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Settings;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -42,5 +45,23 @@ public sealed class SettingsDialogTests
         Assert.EndsWith("ms latency.", settings.ChatDebugLabel.Text, StringComparison.Ordinal);
         Assert.Contains(" players online. ", settings.ChatDebugLabel.Text, StringComparison.Ordinal);
         Assert.True(settings.FBConnectButton.Active);
+    }
+
+    // The settings make way for what they open; the player's close leads back to them, not to the town.
+    [Theory]
+    [InlineData("PromoCodes", typeof(PromotionCodeEntryDialog))]
+    [InlineData("DeveloperSettings", typeof(DeveloperSettingsDialog))]
+    public async Task Closing_a_screen_opened_from_the_settings_returns_to_the_settings(string button, Type opened)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Developer: true));
+        await game.InTown();
+        await game.Tap("Settings");
+        await game.Until(() => ServiceLocator.UI!.TopDialog is SettingsDialog && game.Has(button));
+        await game.Tap(button);
+        await game.Until(() => ServiceLocator.UI!.TopDialog?.GetType() == opened);
+        var screen = ServiceLocator.UI!.TopDialog!;
+        await game.Skip(0.3);
+        await game.Tap(screen.Find<Node>("Close")!);
+        await game.Until(() => ServiceLocator.UI!.TopDialog is SettingsDialog);
     }
 }

@@ -8,4 +8,7 @@ public sealed class DeveloperDialogParams : BaseDialogParams
     public const string Asset = "UI/Dialogs/DeveloperSettingsDialog";
 
     public DeveloperDialogParams() => AssetName = Asset;
+
+    /// <summary>Where the player's own close leads, as to the settings that opened the panel.</summary>
+    public Action? Back { get; init; }
 }

@@ -1,3 +1,4 @@
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Settings;
 
 namespace Tovaline.Client.Features.DeveloperTools;
@@ -5,5 +6,5 @@ namespace Tovaline.Client.Features.DeveloperTools;
 /// <summary>The developer screens that the settings open.</summary>
 public sealed class DeveloperScreens : IDeveloperScreens
 {
-    public void OpenDeveloperSettings() => DeveloperSettingsDialog.Display();
+    public void OpenDeveloperSettings(Action back) => new DeveloperDialogParams { Back = back }.ShowOrAbandon();
 }

@@ -26,7 +26,7 @@ public sealed partial class DeveloperSettingsDialog
         {
             Width = 1140,
             Title = "Developer",
-            Closed = Close,
+            Closed = OnCloseClicked,
             Children =
             [
                 Caption("Common tools"),

@@ -53,6 +53,20 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
         RenderDebugText(Environment.Current?.AdvertisingId ?? "").WrapErrors();
     }
 
+    /// <summary>The close button and the back key; a tool that closes the panel to do its work leads nowhere.</summary>
+    public void OnCloseClicked()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        Close();
+        (BaseParameters as DeveloperDialogParams)?.Back?.Invoke();
+    }
+
+    public override void OnEscapePressed() => OnCloseClicked();
+
     public override void Close()
     {
         if (IsClosed)

@@ -241,7 +241,8 @@ public sealed partial class GameScene : BaseScene, IResourceBar, IBoardView, ITu
 
     /// <summary>
     /// The board's arrival may bring an ad or a prompt. It is asked once the load has ended, when a first-time
-    /// script that the arrival starts is already running and keeps it away.
+    /// script that the arrival starts is already running and keeps it away. Nor does it come while the arrival
+    /// brings something else, a dialog or guidance that it would cover: it waits for a later arrival.
     /// </summary>
     async Task OfferPromptOnArrival()
     {
@@ -262,7 +263,8 @@ public sealed partial class GameScene : BaseScene, IResourceBar, IBoardView, ITu
         {
             return;
         }
-        if (!IsDestroyed && ServiceLocator.Interstitials is { } interstitials && interstitials.GetToGameBoardPrompt() is { } prompt)
+        var busy = ServiceLocator.UI?.IsDialogOpen() == true || ServiceLocator.TownTutorial?.IsTutorialActiveOrDue() == true;
+        if (!IsDestroyed && !busy && ServiceLocator.Interstitials is { } interstitials && interstitials.GetToGameBoardPrompt() is { } prompt)
         {
             interstitials.Display(prompt, record: true).WrapErrors();
         }

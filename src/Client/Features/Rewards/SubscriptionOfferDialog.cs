@@ -72,8 +72,12 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
         ServiceLocator.AdPlacements?.HoldBannerBack(false);
     }
 
-    /// <summary>Lays the offer out: the pitch, the bundle, what is on offer, the subscribe button and the terms.</summary>
-    protected void Build(Node offer) =>
+    /// <summary>
+    /// Lays the offer out: the pitch, the bundle, what is on offer, the subscribe button and the terms. The offer
+    /// often opens by itself as a screen is entered, so its first moments take no tap.
+    /// </summary>
+    protected void Build(Node offer)
+    {
         DialogFrame.BuildFromTop(this, new Panel
         {
             Width = 1000,
@@ -90,6 +94,8 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
                 DisclaimerSection,
             ],
         }, PanelTop);
+        Add(new TapGuard());
+    }
 
     /// <summary>Where this showing's answer goes.</summary>
     protected void AnswerThrough(Action<bool> reply) => _answer.Expect(reply);

@@ -189,14 +189,18 @@ public sealed partial class WorldController
         }
 
         RemoveTaskFromWorld(completedTaskEtid, true, 0);
-        HandleCompletedTaskObjects(completedTaskEtid);
+        var completed = TryGetWorldTaskParams(completedTaskEtid, out var taskParams) ? taskParams : null;
+        if (completed is not null)
+        {
+            HandleCompletedTaskObjects(completed);
+        }
         UpdateWorldTasks();
         PlaceTasksInWorld(newTaskEtids, true);
         var target = newTaskEtids.Count > 0 ? newTaskEtids[0] : ServiceLocator.TaskManager?.GetActiveTasks().FirstOrDefault() ?? 0;
         // Words that follow the hand-in speak of what it changed: the camera shows that while they are up, and goes
         // on to the next task once they are done with.
         if (ServiceLocator.TownTutorial is { } tutorials && tutorials.TownWordsAfterHandIn() is >= 0 and var words
-            && ChangedBy(completedTaskEtid) is { } changed)
+            && completed is not null && ChangedBy(completed) is { } changed)
         {
             _heldPan = new HeldPan(tutorials.ActiveTutorialEtid, words, target);
             EnumeratorQueue.Instance?.StartEnumerator(() => PanTo(changed), EnumeratorQueue.PanToTaskPriority);
@@ -210,10 +214,11 @@ public sealed partial class WorldController
 
     /// <summary>The place of the first thing the task puts up, or else takes away, in the map's own pixels.</summary>
     public WorldObjectParams? ChangedBy(int taskEtid) =>
-        TryGetWorldTaskParams(taskEtid, out var taskParams)
-            ? taskParams!.AddObjects.Concat(taskParams.RemoveObjects).Select(reference => _taskObjectParams.GetValueOrDefault(reference.Id))
-                .FirstOrDefault(place => place is not null)
-            : null;
+        TryGetWorldTaskParams(taskEtid, out var taskParams) ? ChangedBy(taskParams!) : null;
+
+    WorldObjectParams? ChangedBy(WorldTaskParams taskParams) =>
+        taskParams.AddObjects.Concat(taskParams.RemoveObjects).Select(reference => _taskObjectParams.GetValueOrDefault(reference.Id))
+            .FirstOrDefault(place => place is not null);
 
     /// <summary>Once the words about a hand-in are done with, the camera goes on to the next task.</summary>
     public void ReleaseHeldPan()
@@ -249,14 +254,9 @@ public sealed partial class WorldController
         await done.Task;
     }
 
-    void HandleCompletedTaskObjects(int taskEtid)
+    void HandleCompletedTaskObjects(WorldTaskParams taskParams)
     {
-        if (!TryGetWorldTaskParams(taskEtid, out var taskParams))
-        {
-            return;
-        }
-
-        foreach (var reference in taskParams!.RemoveObjects)
+        foreach (var reference in taskParams.RemoveObjects)
         {
             RemoveItemFromWorld(reference.Id, true, reference.AnimDelay);
         }

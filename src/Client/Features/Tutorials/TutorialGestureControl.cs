@@ -9,6 +9,12 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
 {
     public Node? Target { get; private set; }
 
+    /// <summary>
+    /// Whether the hand's way to its target leads through something else that is nowhere now (no item on the board
+    /// that may be sold): the hand waits unseen, and the words that would ask for it wait too.
+    /// </summary>
+    public bool PointsAtNothing { get; private set; }
+
     readonly HandClearance _clearance = new();
     readonly PlacedHand _placed = new();
     Vector2 _placedAt;
@@ -39,6 +45,7 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
             var marker = target.GetComponent<TutorialGestureMarker>();
             var pointable = marker?.IsPointable != false;
             var followed = pointable ? target : marker?.Instead?.Invoke() ?? target;
+            PointsAtNothing = !pointable && marker?.Instead is not null && followed == target;
             // A button in the words' own panel is pointed at from over the bottom row, clear of its captions already.
             var mayHangLow = followed.FindAncestor<TutorialUI>() is not null;
             var keepClearOf = mayHangLow ? null : _clearance.For(node, followed, [], deltaSeconds);

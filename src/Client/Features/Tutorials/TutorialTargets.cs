@@ -50,15 +50,17 @@ public static class TutorialTargets
     }
 
     /// <summary>
-    /// Whether the item may be sold without costing the player a task or a source of items: no open task asks
-    /// for it, nor for what it merges up into, since an item on its way to what a task needs is as much needed;
-    /// and it makes no items itself, as a generator or a gift box does. Only what the item panel offers for sale
-    /// counts: a hand led to a resource or a chest would wait there for a Sell button that never shows.
+    /// Whether the item may be sold without costing the player a task or a source of items: no task still to do
+    /// asks for it, no open task for what it merges up into, since an item on its way to what a task needs is as
+    /// much needed; and it makes no items itself, as a generator or a gift box does. Only what the item panel
+    /// offers for sale counts: a hand led to a resource or a chest would wait there for a Sell button that never
+    /// shows.
     /// </summary>
     internal static bool IsSpare(long itemId)
     {
         if (GameState.Player is not { } player || player.GetItemStateById(itemId) is not { } item
-            || player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: false } component || !item.IsOfferedForSale(component))
+            || player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: false } component || !item.IsOfferedForSale(component)
+            || IsAskedForLater(player, item.ItemEtid))
         {
             return false;
         }
@@ -70,6 +72,20 @@ public static class TutorialTargets
             }
         }
         return true;
+    }
+
+    // A task not open yet asks for the very item: sold now, it would have to be made again soon.
+    static bool IsAskedForLater(Player player, int itemEtid)
+    {
+        foreach (var task in player.GetEntityTemplatesByTag(EntityTag.Task, false))
+        {
+            if (task.Components?.Task is { } component && !player.CompletedTasks.Contains(task.EntityTemplateId)
+                && component.RequiredItems.Any(need => need.ItemEtid == itemEtid))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Gives a node its id once; a button then also raises its click for the tutorials and scripts.</summary>

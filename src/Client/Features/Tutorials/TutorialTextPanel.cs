@@ -15,8 +15,35 @@ public sealed class TutorialTextPanel(string id, Action<LocalizationKey, string>
 
     public string ShownText { get; private set; } = "";
 
+    bool _shown;
+    bool _silenced;
+
+    /// <summary>Keeps the words out of sight while the step has nothing to show them about, and brings them back after.</summary>
+    public bool Silenced
+    {
+        get => _silenced;
+        set
+        {
+            if (_silenced == value)
+            {
+                return;
+            }
+            _silenced = value;
+            if (_shown)
+            {
+                Show();
+            }
+        }
+    }
+
     public override void Show()
     {
+        _shown = true;
+        if (_silenced)
+        {
+            HideNode();
+            return;
+        }
         OnShowing?.Invoke();
         base.Show();
         if (Node is { } node)
@@ -27,6 +54,12 @@ public sealed class TutorialTextPanel(string id, Action<LocalizationKey, string>
     }
 
     public override void Hide()
+    {
+        _shown = false;
+        HideNode();
+    }
+
+    void HideNode()
     {
         OnHiding?.Invoke();
         base.Hide();

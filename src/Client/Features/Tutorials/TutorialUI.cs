@@ -114,6 +114,7 @@ public sealed class TutorialUI : Node
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
+        TextPanel.Silenced = Pointer.Node is { ActiveInHierarchy: true } && Pointer.PointsAtNothing;
         _sincePlaced += deltaSeconds;
         if (!_panel.ActiveInHierarchy)
         {

@@ -246,20 +246,20 @@ public sealed partial class SettingsDialog : AnswerDialog
 
     public void OnEditProfileClicked()
     {
-        EditPlayerProfileDialog.Display().WrapErrors();
+        ComeBackAfter(EditPlayerProfileDialog.Display()).WrapErrors();
         Close();
     }
 
     public void OnProfileClicked()
     {
-        PlayerDetailsDialog.Display(ServiceLocator.Profiles.Me).WrapErrors();
+        ComeBackAfter(PlayerDetailsDialog.Display(ServiceLocator.Profiles.Me)).WrapErrors();
         Close();
     }
 
     public void OnPromotionCodeClicked()
     {
         Close();
-        ServiceLocator.SettingsRoutes?.OpenPromotionCodeEntry();
+        ServiceLocator.SettingsRoutes?.OpenPromotionCodeEntry(ComeBack);
     }
 
     /// <summary>The terms' entry is kept hidden whenever the dialog shows; the call stays for whoever shows it.</summary>
@@ -273,7 +273,16 @@ public sealed partial class SettingsDialog : AnswerDialog
     public void OnDeveloperSettingsClicked()
     {
         Close();
-        ServiceLocator.DeveloperScreens?.OpenDeveloperSettings();
+        ServiceLocator.DeveloperScreens?.OpenDeveloperSettings(ComeBack);
+    }
+
+    // A screen that the settings make way for leads back to them when the player closes it.
+    static void ComeBack() => Display().WrapErrors();
+
+    static async Task ComeBackAfter(Task closed)
+    {
+        await closed;
+        ComeBack();
     }
 
     public override void Close()

@@ -150,7 +150,7 @@ public sealed class ShopRoutesTests
 
         await TapOn<SubscriptionLayoutItem>(game, menu, "subscription_club", "Subscribe");
         await game.Until(() => game.FindAll<SubscriptionSignupMultiDialog>().Any(d => !d.IsClosed), 5);
-        await game.Skip(0.5);
+        await game.Skip(1);
         var signUp = game.Find<SubscriptionSignupMultiDialog>();
         await game.Tap(signUp.FindAll<Node>().Single(n => n.Name == "Subscribe" && n.ActiveInHierarchy));
         await game.Until(() => store.Purchases.Count > 0, 5);

@@ -329,8 +329,9 @@ public sealed class HintPlacementTests
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
-            // The energy first: a resource, which is never offered for sale, must not draw the hand.
-            Items(("e_item_energy_1", 29, ItemBehaviour.Active), ("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active),
+            // The energy first: a resource, which is never offered for sale, must not draw the hand; nor the mop, which
+            // a later task asks for.
+            Items(("e_item_energy_1", 29, ItemBehaviour.Active), ("e_item_clean_mop", 28, ItemBehaviour.Active), ("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active),
                 ("e_item_clean_brush", 32, ItemBehaviour.Active), ("e_item_chest_box", 33, ItemBehaviour.Active))(player);
             player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
             player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
@@ -355,7 +356,7 @@ public sealed class HintPlacementTests
         spare.Inflate(4, 12);
         // Before anything is looked at (the Sell button has not shown on this visit), too.
         await game.Until(() => Manager.UI!.Pointer.Node is { ActiveInHierarchy: true, Opacity: > 0 } hand && GameDriver.ScreenRect(hand).IntersectsWith(spare), 5);
-        foreach (var (cell, onSell) in new[] { (30, false), (31, true), (32, false), (33, false), (30, false) })
+        foreach (var (cell, onSell) in new[] { (28, false), (30, false), (31, true), (32, false), (33, false), (30, false) })
         {
             await game.Tap(game.Cell(cell));
             await game.Until(() => Manager.UI!.Pointer.Target is { Name: "SellButton", ActiveInHierarchy: true }, 5);
@@ -370,6 +371,34 @@ public sealed class HintPlacementTests
             places.Add(Manager.UI.TextPanel.Node!.AnchoredPosition.Y);
         }
         Assert.Single(places);
+    }
+
+    [Fact]
+    public async Task On_a_full_board_with_nothing_it_is_right_to_sell_the_selling_hint_says_nothing()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            // Every cell holds a mop, which a later task asks for, but for the generators.
+            GameDriver.PastTheTutorials(player);
+            var items = player.GetBoardStateById(Player.MainBoardId)!.ItemStates;
+            foreach (var item in items.Where(item => item.OnMergeBoard && player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: true }).ToList())
+            {
+                items.Remove(item);
+            }
+            FillBoard(player, "e_item_clean_mop");
+            player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
+            player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
+            ServiceLocator.TaskManager!.Init();
+        });
+        await game.ClosePromotions();
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling"), 10);
+        await game.Tap(game.Cell(31));
+        for (var glance = 0; glance < 20; glance++)
+        {
+            await game.Skip(0.1);
+            Assert.False(Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true }, "The selling words show with nothing to sell.");
+            Assert.False(Manager.UI.Pointer.Node is { ActiveInHierarchy: true, Opacity: > 0 }, "A hand shows with nothing to sell.");
+        }
     }
 
     // Looking at an item first puts the hand on its Sell: the hint still goes once there is room.
