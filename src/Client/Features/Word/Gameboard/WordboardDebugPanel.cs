@@ -98,7 +98,8 @@ public sealed class WordboardDebugPanel : DeveloperPanel
 
     void ShowLists(bool shown)
     {
-        if (_board.IsDestroyed)
+        // Once the level's finish has begun the lists stay out of its way.
+        if (_board.IsDestroyed || (shown && _board.Completion.DidComplete))
         {
             return;
         }
