@@ -81,6 +81,10 @@ public sealed class WordboardDebugPanelTests
 
         var panel = game.Wordboard.DebugPanel;
         await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        // Each button is captioned in the developer's language.
+        var buttons = panel.Find<Node>("WordDebugButtons")!.FindAll<Tovaline.Client.UI.Kit.KitButton>().ToList();
+        Assert.Equal(8, buttons.Count);
+        Assert.All(buttons, button => Assert.True(language == "en-US" ? button.Text == button.Name : button.Text != button.Name, button.Name + " reads " + button.Text));
 
         await game.Tap(panel.Find<Node>("Coins")!);
 
