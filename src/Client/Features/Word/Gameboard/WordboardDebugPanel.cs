@@ -16,6 +16,10 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// </summary>
 public sealed class WordboardDebugPanel : DeveloperPanel
 {
+    // Four to a row across nearly the whole canvas, so that a caption such as "Replay Level End" fits at the
+    // smallest size a button writes.
+    const float ButtonWidth = 290;
+
     readonly GameController _board;
 
     public WordboardDebugPanel(GameController board)
@@ -52,9 +56,9 @@ public sealed class WordboardDebugPanel : DeveloperPanel
             AnchoredPosition = new Vector2(0, 6),
             Name = "WordDebugButtons",
             Columns = 4,
-            CellSize = new Vector2(250, 68),
+            CellSize = new Vector2(ButtonWidth, 68),
             Spacing = new Vector2(10, 8),
-            Size = new Vector2(1030, 144),
+            Size = new Vector2((4 * ButtonWidth) + 30, 144),
             Children =
             [
                 Action("Skip Level", "dev_word_skip_level", _board.SkipCurrentLevel),
@@ -113,7 +117,7 @@ public sealed class WordboardDebugPanel : DeveloperPanel
     }
 
     /// <summary>Each press clears the outcome line first, so it never tells of an earlier press.</summary>
-    KitButton Action(string name, string textKey, Action run) => new(Loc.Alize(textKey), KitColors.Sky, new Vector2(250, 68))
+    KitButton Action(string name, string textKey, Action run) => new(Loc.Alize(textKey), KitColors.Sky, new Vector2(ButtonWidth, 68))
     {
         Name = name,
         Clicked = () =>

@@ -85,6 +85,7 @@ public sealed class WordboardDebugPanelTests
         var buttons = panel.Find<Node>("WordDebugButtons")!.FindAll<Tovaline.Client.UI.Kit.KitButton>().ToList();
         Assert.Equal(8, buttons.Count);
         Assert.All(buttons, button => Assert.True(language == "en-US" ? button.Text == button.Name : button.Text != button.Name, button.Name + " reads " + button.Text));
+        Assert.All(buttons.Select(button => button.FindAll<Engine.Text.Label>().Single()), caption => Assert.True(caption.Layout.Width <= caption.Size.X, caption.Text + " runs past its button"));
 
         await game.Tap(panel.Find<Node>("Coins")!);
 
