@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
@@ -25,13 +26,13 @@ public sealed partial class DeveloperSettingsDialog
         DialogFrame.Build(this, new Panel
         {
             Width = 1140,
-            Title = "Developer",
+            Title = Loc.Alize("settings_developer"),
             Closed = OnCloseClicked,
             Children =
             [
-                Caption("Common tools"),
+                Caption(Loc.Alize("dev_common_tools")),
                 CommonToolsGrid,
-                Caption("All tools"),
+                Caption(Loc.Alize("dev_all_tools")),
                 AllToolsGrid,
                 OutcomeText,
                 new Row
@@ -41,7 +42,7 @@ public sealed partial class DeveloperSettingsDialog
                     Children =
                     [
                         new Box { Name = "TaskField", Fill = KitColors.CellLight, CornerRadius = 24, Size = new Vector2(660, 100), Children = [TaskInputField] },
-                        new MainButton("Go to task", 340, 100) { Name = "ProgressToTask", Clicked = OnProgressToTask },
+                        new MainButton(Loc.Alize("dev_go_to_task"), 340, 100) { Name = "ProgressToTask", Clicked = OnProgressToTask },
                     ],
                 },
                 DebugText,

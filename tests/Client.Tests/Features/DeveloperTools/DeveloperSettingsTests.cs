@@ -236,6 +236,9 @@ public sealed class DeveloperSettingsTests
         await game.Finished(game.Begin(() => AdminCommand.ZeroCoins().Enqueue()));
         await game.Finished(game.Begin(() => AdminCommand.ResourceGrant(KnownETs.Coins, 1240).Enqueue()));
         var dialog = await OpenDeveloperDialog(game);
+        // The dialog's own words are in the language too; the tools keep the names they are known by.
+        var words = dialog.FindAll<Label>().Select(label => label.Text).ToList();
+        Assert.DoesNotContain(words, text => text is "Developer" or "Common tools" or "All tools" or "Go to task");
 
         await game.Tap("Add Coins");
         await game.Settle(() => dialog.OutcomeText.Text.Length > 0, 5);

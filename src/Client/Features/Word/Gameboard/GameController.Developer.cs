@@ -23,6 +23,17 @@ public sealed partial class GameController
         DebugBonusWords.Text = WordList("Bonus ", Words.SubmittedBonusWords, TotalBonusAnswers);
     }
 
+    /// <summary>
+    /// Takes the found-word lists out of sight while a finish plays over the board, where they would stand over its
+    /// cheers and its banner; the answer shows them again as they were, for a replay that gives the board back.
+    /// </summary>
+    public Action SetDebugListsAside()
+    {
+        var (answers, bonus) = (DebugNormalWords.Active, DebugBonusWords.Active);
+        (DebugNormalWords.Active, DebugBonusWords.Active) = (false, false);
+        return () => (DebugNormalWords.Active, DebugBonusWords.Active) = (answers, bonus);
+    }
+
     static string WordList(string title, IEnumerable<string> words, int total)
     {
         var text = new StringBuilder();
@@ -66,6 +77,7 @@ public sealed partial class GameController
         DisableWordInput();
         var restoreTiles = KeepTileLooks();
         var restoreTip = SetTipAside();
+        var restoreLists = SetDebugListsAside();
         Grid.FlipAllTiles(true);
         try
         {
@@ -74,6 +86,7 @@ public sealed partial class GameController
         finally
         {
             restoreTip();
+            restoreLists();
             restoreTiles();
         }
     }
@@ -178,6 +191,7 @@ public sealed partial class GameController
     {
         var restoreTiles = KeepTileLooks();
         var restoreTip = SetTipAside();
+        var restoreLists = SetDebugListsAside();
         var sequence = new RevisedLevelCompleteSequence();
         sequence.Play(this, testMode: true);
         try
@@ -187,6 +201,7 @@ public sealed partial class GameController
         finally
         {
             restoreTip();
+            restoreLists();
         }
         if (IsDestroyed)
         {

@@ -31,8 +31,9 @@ public sealed class W2EPromptBalloon : Node
         Anchor = new Vector2(0.5f, 0.5f);
         Pivot = new Vector2(0.5f, 0.5f);
         Size = new Vector2(240, 420);
-        // Small enough for the sky above the board, which is the lane it crosses.
-        Scale = new Vector2(0.55f);
+        // As large as the sky above the board allows, which is the lane it crosses: its present is a finger's
+        // width on a phone, where a smaller one drifted past unnoticed.
+        Scale = new Vector2(0.68f);
         BlocksInput = false;
         OuterContainer = Add(new Node { Name = "OuterContainer", Anchor = new Vector2(0.5f, 0.5f), Pivot = new Vector2(0.5f, 0.9f), Size = new Vector2(240, 420) });
         InnerContainer = OuterContainer.Add(new Image(ResourcePath) { Name = "InnerContainer", PreserveAspect = true, RaycastTarget = false, BlocksInput = false });
@@ -57,16 +58,16 @@ public sealed class W2EPromptBalloon : Node
     /// <summary>The area a touch must land in; a bit larger than the present, for a thumb.</summary>
     public Node ClickCollider { get; }
 
-    public float FlyDuration { get; init; } = 16;
+    public float FlyDuration { get; init; } = 24;
 
     public float LeftSpawnX { get; init; } = -760;
 
     public float RightSpawnX { get; init; } = 760;
 
     // Heights about the middle of the lane; it ends lower than it starts, and its present stays above the lane's floor.
-    public float MinSpawnY { get; init; } = 40;
+    public float MinSpawnY { get; init; } = 96;
 
-    public float MaxSpawnY { get; init; } = 110;
+    public float MaxSpawnY { get; init; } = 108;
 
     public float BobMinY { get; init; } = -25;
 

@@ -16,6 +16,10 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// </summary>
 public sealed class WordboardDebugPanel : DeveloperPanel
 {
+    // Four to a row across nearly the whole canvas, so that a caption such as "Replay Level End" fits at the
+    // smallest size a button writes.
+    const float ButtonWidth = 290;
+
     readonly GameController _board;
 
     public WordboardDebugPanel(GameController board)
@@ -52,19 +56,19 @@ public sealed class WordboardDebugPanel : DeveloperPanel
             AnchoredPosition = new Vector2(0, 6),
             Name = "WordDebugButtons",
             Columns = 4,
-            CellSize = new Vector2(250, 68),
+            CellSize = new Vector2(ButtonWidth, 68),
             Spacing = new Vector2(10, 8),
-            Size = new Vector2(1030, 144),
+            Size = new Vector2((4 * ButtonWidth) + 30, 144),
             Children =
             [
-                Action("Skip Level", _board.SkipCurrentLevel),
-                Action("Fly Word", () => _board.TestRevisedFlySequence().WrapErrors()),
-                Action("Replay Daily End", () => _board.TestRevisedDailyPuzzleSequence().WrapErrors()),
-                Action("Coins", () => Tell(_board.TestCoinCollect() > 0 ? "" : Loc.Alize("dev_no_coins"))),
-                Action("Gum Drop", () => TellWhenNoneHidden(_board.TestSingleReveal()).WrapErrors()),
-                Action("Rocket", () => TellWhenNoneHidden(_board.TestRocketReveal()).WrapErrors()),
-                Action("Replay Level End", _board.TestRevisedLevelCompleteSequence),
-                Action("Repeat Word", _board.TestDupeBonusWordTreatment),
+                Action("Skip Level", "dev_word_skip_level", _board.SkipCurrentLevel),
+                Action("Fly Word", "dev_word_fly_word", () => _board.TestRevisedFlySequence().WrapErrors()),
+                Action("Replay Daily End", "dev_word_replay_daily_end", () => _board.TestRevisedDailyPuzzleSequence().WrapErrors()),
+                Action("Coins", "dev_word_coins", () => Tell(_board.TestCoinCollect() > 0 ? "" : Loc.Alize("dev_no_coins"))),
+                Action("Gum Drop", "dev_word_gum_drop", () => TellWhenNoneHidden(_board.TestSingleReveal()).WrapErrors()),
+                Action("Rocket", "dev_word_rocket", () => TellWhenNoneHidden(_board.TestRocketReveal()).WrapErrors()),
+                Action("Replay Level End", "dev_word_replay_level_end", _board.TestRevisedLevelCompleteSequence),
+                Action("Repeat Word", "dev_word_repeat_word", _board.TestDupeBonusWordTreatment),
             ],
         });
     }
@@ -98,7 +102,8 @@ public sealed class WordboardDebugPanel : DeveloperPanel
 
     void ShowLists(bool shown)
     {
-        if (_board.IsDestroyed)
+        // Once the level's finish has begun the lists stay out of its way.
+        if (_board.IsDestroyed || (shown && _board.Completion.DidComplete))
         {
             return;
         }
@@ -112,9 +117,9 @@ public sealed class WordboardDebugPanel : DeveloperPanel
     }
 
     /// <summary>Each press clears the outcome line first, so it never tells of an earlier press.</summary>
-    KitButton Action(string label, Action run) => new(label, KitColors.Sky, new Vector2(250, 68))
+    KitButton Action(string name, string textKey, Action run) => new(Loc.Alize(textKey), KitColors.Sky, new Vector2(ButtonWidth, 68))
     {
-        Name = label,
+        Name = name,
         Clicked = () =>
         {
             AdminActionSound.Play();

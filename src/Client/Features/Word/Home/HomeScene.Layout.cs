@@ -30,10 +30,7 @@ public sealed partial class HomeScene
         var settings = Place(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_settings_button"), 260, 110) { Name = "Settings", Clicked = OnSettingsClicked }, new Vector2(0, 0), new Vector2(200, 200));
         var news = Place(new SecondButton(Loc.Alize("word_home_news"), 260, 110) { Name = "MOTDButton", Clicked = OnMOTDClicked }, new Vector2(1, 0), new Vector2(-200, 200));
         // The foot's two buttons take the width their words need, each from its own edge, so that neither shrinks.
-        settings.FitWidthToCaption(260);
-        settings.AnchoredPosition = settings.AnchoredPosition with { X = 70 + (settings.Size.X / 2) };
-        news.FitWidthToCaption(260);
-        news.AnchoredPosition = news.AnchoredPosition with { X = -(70 + (news.Size.X / 2)) };
+        EdgeButtons.Fit(settings, settings, news, news, minWidth: 260, edge: 70);
         MOTDButton = news;
         FacebookConnectButton = Place(new SecondButton(Loc.Alize("leaderboard_connect"), 300, 110) { Name = "FacebookConnectButton", Active = false, Clicked = OnFacebookConnectClicked }, new Vector2(0.5f, 0), new Vector2(0, 200));
         // Wholly on the screen: a card hanging off the edge cut the start of a long line.

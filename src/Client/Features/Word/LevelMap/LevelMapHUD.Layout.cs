@@ -105,11 +105,8 @@ public sealed partial class LevelMapHUD
     float ShareTopRow(KitButton home, KitButton settings)
     {
         const float Edge = 20, Gap = 12, MinWidth = 220, CountersWidth = 300, CanvasWidth = 1242;
-        home.FitWidthToCaption(MinWidth);
-        settings.FitWidthToCaption(MinWidth);
-        LeftContainer.AnchoredPosition = LeftContainer.AnchoredPosition with { X = Edge + (home.Size.X / 2) };
+        EdgeButtons.Fit(home, LeftContainer, settings, RightContainer, MinWidth, Edge);
         var shift = (settings.Size.X - MinWidth) / 2;
-        RightContainer.AnchoredPosition = RightContainer.AnchoredPosition with { X = -(Edge + (settings.Size.X / 2)) };
         // The room between the buttons, measured from the middle of the canvas, where the counters' group stands; each
         // counter's icon reaches half the counter's height past its left end.
         var left = Edge + home.Size.X + Gap - (CanvasWidth / 2);

@@ -35,7 +35,11 @@ public sealed class WordboardDebugPanelTests
         Assert.StartsWith("Answers 1/" + board.GetWordLevel()!.Answers.Count + "\n\n" + board.GetWordLevel()!.Answers[0].ToUpperInvariant(), board.DebugNormalWords.Text);
         Assert.StartsWith("Bonus 0/", board.DebugBonusWords.Text);
 
+        // The skip fills the tiles of the words left unfound, and the lists give the finish the board.
         await game.Tap("Skip Level");
+        await game.Skip(0.5);
+        Assert.All(board.GetAllLetters(), tile => Assert.True(tile.Label.Active && tile.Label.Text == tile.Letter, "a skipped level leaves " + tile.Name + " empty"));
+        Assert.False(board.DebugNormalWords.ActiveInHierarchy || board.DebugBonusWords.ActiveInHierarchy, "the lists stand over the finish");
         await game.Settle(() => game.InTownScene);
         Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
         Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
@@ -77,6 +81,11 @@ public sealed class WordboardDebugPanelTests
 
         var panel = game.Wordboard.DebugPanel;
         await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        // Each button is captioned in the developer's language.
+        var buttons = panel.Find<Node>("WordDebugButtons")!.FindAll<Tovaline.Client.UI.Kit.KitButton>().ToList();
+        Assert.Equal(8, buttons.Count);
+        Assert.All(buttons, button => Assert.True(language == "en-US" ? button.Text == button.Name : button.Text != button.Name, button.Name + " reads " + button.Text));
+        Assert.All(buttons.Select(button => button.FindAll<Engine.Text.Label>().Single()), caption => Assert.True(caption.Layout.Width <= caption.Size.X, caption.Text + " runs past its button"));
 
         await game.Tap(panel.Find<Node>("Coins")!);
 
@@ -108,8 +117,10 @@ public sealed class WordboardDebugPanelTests
         await game.Tap(panel.Find<Node>("Replay Level End")!);
         await game.Until(() => !board.IsWordInputEnabled, 5);
         Assert.False(tips.ActiveInHierarchy, "the level's finish plays under the tip");
+        Assert.False(board.DebugNormalWords.ActiveInHierarchy, "the lists stand over the replayed finish");
         await game.Until(() => board.IsWordInputEnabled, 20);
         Assert.True(tips.ActiveInHierarchy, "the tip is gone after the replay");
+        Assert.True(board.DebugNormalWords.ActiveInHierarchy, "the lists are gone after the replay");
         await game.Skip(1);
         Assert.Equal(dish, GameDriver.ScreenRect(board.DishBackgroundOuter));
 

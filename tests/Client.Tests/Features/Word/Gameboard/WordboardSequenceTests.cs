@@ -317,8 +317,8 @@ public class WordboardSequenceTests
             return true;
         });
         var balloon = board.BalloonOffer.Shown!;
-        // It comes in from beyond the edge.
-        await game.Skip(5);
+        // It comes in from beyond the edge, past the buttons in the corners.
+        await game.Until(() => balloon.PresentScreenLocation.X is > 150 and < 390, 15);
         var flown = balloon.Elapsed;
         Assert.True(flown > 0);
 
@@ -387,13 +387,18 @@ public class WordboardSequenceTests
             Assert.True(drawn.IndexOf(balloon.InnerContainer) < drawn.IndexOf(control), "the balloon is drawn over " + control.Name);
         }
         var tiles = board.GetAllLetters().Select(tile => GameDriver.ScreenRect(tile)).ToList();
+        // Large enough to be noticed and touched on a phone, and long enough in the sky to be caught.
+        Assert.True(GameDriver.ScreenRect(balloon.PresentGameObject).Height >= 48, "the present is " + GameDriver.ScreenRect(balloon.PresentGameObject).Height + " px high");
+        var inSight = 0.0;
         while (board.BalloonOffer.Shown is not null)
         {
             var (body, present) = (GameDriver.ScreenRect(balloon.InnerContainer), GameDriver.ScreenRect(balloon.PresentGameObject));
+            inSight += present.Left >= 0 && present.Right <= 540 ? 0.5 : 0;
             Assert.True(body.Top >= 0, "the balloon at " + body + " is in the window");
             Assert.False(tiles.Any(tile => tile.IntersectsWith(body) || tile.IntersectsWith(present)), "the balloon at " + body + " or its present at " + present + " hides a tile");
             await game.Skip(0.5);
         }
+        Assert.True(inSight >= 15, "the present was in the window for " + inSight + " s");
     }
 
     // The balloon's sky is the row of the board's top buttons, which are drawn over it: with the present behind the

@@ -49,6 +49,8 @@ public sealed class LevelCompletion(GameController board)
     {
         if (!_didComplete)
         {
+            // The words left unfound show on their tiles, as a level finished by finding them would.
+            board.FlipAllTiles(true);
             Finish(destroyBalloon: false);
         }
     }
@@ -63,6 +65,7 @@ public sealed class LevelCompletion(GameController board)
         // The dish stays live under a tip, so a level can be finished with one still up; its remaining steps
         // would otherwise come up over the complete sequence, pointing at buttons that have left the screen.
         ServiceLocator.UXScripts?.ForceCompleteCurrentScript();
+        board.SetDebugListsAside();
         PlayCompletion();
     }
 
