@@ -345,6 +345,11 @@ public sealed class TeamPlayTests
         Assert.Matches("^1/[0-9]+$", row.FillBar.Caption);
         Assert.True(row.FillBar.Value > 0);
 
+        // The grey button says why it does not help.
+        await game.Tap(row.HelpInvalidButton);
+        var already = Loc.Alize("guild_help_already");
+        await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.ActiveInHierarchy && text.CurrencyAmount.Text == already), "the word that the player helped already");
+
         // The service refuses a second help from the same player, and a refusal pays nothing.
         game.Begin(row.OnHelpClicked);
         await Wait(game, () => !row.SendingState.Active, "the refused help");
@@ -750,9 +755,18 @@ public sealed class TeamPlayTests
             await using var game = await StartOnline(new Uri(backend.BaseUrl));
             using var bob = await FoundAndLetPeerJoin(game, "Stormy Coast", "stormy", Path.Combine(folder, "bob"));
             var view = await TeamRoom(game);
+            var bobsId = bob.Social.Profiles.Me!.PlayerId;
+            await game.Tap("Tab_MyTeam");
+            bool AnyoneShownOnline() => game.FindAll<TeamMemberCell>().Any(cell => cell.ActiveInHierarchy && cell.OtherDetails.OnlineBadge.ActiveInHierarchy);
+            await Wait(game, AnyoneShownOnline, "the team mate shown online in the roster");
 
             await backend.DisposeAsync();
             await Wait(game, () => !ServiceLocator.ChatService!.IsConnected, "the dropped chat connection");
+            // With the chat's connection lost, nobody can be seen online: the roster claims no one.
+            Assert.False(view.TeamRoom!.IsPlayerOnline(bobsId));
+            await game.Skip(1.5);
+            Assert.False(AnyoneShownOnline());
+            await game.Tap("Tab_" + TeamDialog.TabNameChat);
             const string Typed = "héllo <b>мир</b>";
             await Write(game, Typed);
             await game.Skip(2);
