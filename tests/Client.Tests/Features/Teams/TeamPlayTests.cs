@@ -345,16 +345,16 @@ public sealed class TeamPlayTests
         Assert.Matches("^1/[0-9]+$", row.FillBar.Caption);
         Assert.True(row.FillBar.Value > 0);
 
-        // The grey button says why it does not help.
-        await game.Tap(row.HelpInvalidButton);
-        var already = Loc.Alize("guild_help_already");
-        await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.ActiveInHierarchy && text.CurrencyAmount.Text == already), "the word that the player helped already");
-
         // The service refuses a second help from the same player, and a refusal pays nothing.
         game.Begin(row.OnHelpClicked);
         await Wait(game, () => !row.SendingState.Active, "the refused help");
         Assert.Equal(paid, game.Player.Coins);
         Assert.True(row.HelpInvalidButton.Active);
+
+        // The grey button says why it does not help: the player helped, and the refused second try changes nothing.
+        await game.Tap(row.HelpInvalidButton);
+        var already = Loc.Alize("guild_help_already");
+        await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.ActiveInHierarchy && text.CurrencyAmount.Text == already), "the word that the player helped already");
     }
 
     [Fact]
