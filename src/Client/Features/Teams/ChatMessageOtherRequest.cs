@@ -80,7 +80,15 @@ public sealed class ChatMessageOtherRequest : ChatOpenRequestMessage
         BeginHelp(request).WrapErrors();
     }
 
-    public void OnHelpInvalidClicked() => _log.Error("Help invalid clicked!");
+    /// <summary>The grey button says why the player may not help.</summary>
+    public void OnHelpInvalidClicked()
+    {
+        _log.Error("Help invalid clicked!");
+        if (Request is { } request && ServiceLocator.GameTeams?.HelpRefusal(request) is { } refusal)
+        {
+            FlyUpText.PlayGeneric(Loc.Alize(refusal), 0, true).WrapErrors();
+        }
+    }
 
     async Task BeginHelp(TeamMemberRequest request)
     {

@@ -205,15 +205,29 @@ public sealed class GameTeamManager : IUpdateable
         return response;
     }
 
-    public bool CanClickRequest(TeamMemberRequest request)
+    public bool CanClickRequest(TeamMemberRequest request) => HelpRefusal(request) is null;
+
+    /// <summary>
+    /// Why the player may not help with a request, as the key of the text that tells them; none when they may.
+    /// </summary>
+    public string? HelpRefusal(TeamMemberRequest request)
     {
-        if (request.PlayerId == PlayerId || request.Clickers.Count >= request.ClickersMax || request.Clickers.ContainsKey(PlayerId)
-            || _requestsClickedThisSession.Contains(request.UniqueId) || MyTeam is not { } team)
+        if (request.Clickers.ContainsKey(PlayerId) || (_requestsClickedThisSession.Contains(request.UniqueId) && !ClickFailedThisSession(request)))
         {
-            return false;
+            return "guild_help_already";
         }
 
-        return team.GetMember(request.PlayerId) is not null;
+        if (_requestsClickedThisSession.Contains(request.UniqueId))
+        {
+            return "guild_help_not_sent";
+        }
+
+        if (request.PlayerId == PlayerId || request.Clickers.Count >= request.ClickersMax)
+        {
+            return "guild_help_full";
+        }
+
+        return MyTeam?.GetMember(request.PlayerId) is null ? "guild_help_member_left" : null;
     }
 
     /// <summary>Helps with a team mate's request; true only when the signed reward was booked.</summary>

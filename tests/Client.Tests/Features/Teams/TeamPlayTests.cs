@@ -350,6 +350,11 @@ public sealed class TeamPlayTests
         await Wait(game, () => !row.SendingState.Active, "the refused help");
         Assert.Equal(paid, game.Player.Coins);
         Assert.True(row.HelpInvalidButton.Active);
+
+        // The grey button says why it does not help: the player helped, and the refused second try changes nothing.
+        await game.Tap(row.HelpInvalidButton);
+        var already = Loc.Alize("guild_help_already");
+        await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.ActiveInHierarchy && text.CurrencyAmount.Text == already), "the word that the player helped already");
     }
 
     [Fact]
@@ -750,9 +755,18 @@ public sealed class TeamPlayTests
             await using var game = await StartOnline(new Uri(backend.BaseUrl));
             using var bob = await FoundAndLetPeerJoin(game, "Stormy Coast", "stormy", Path.Combine(folder, "bob"));
             var view = await TeamRoom(game);
+            var bobsId = bob.Social.Profiles.Me!.PlayerId;
+            await game.Tap("Tab_MyTeam");
+            bool AnyoneShownOnline() => game.FindAll<TeamMemberCell>().Any(cell => cell.ActiveInHierarchy && cell.OtherDetails.OnlineBadge.ActiveInHierarchy);
+            await Wait(game, AnyoneShownOnline, "the team mate shown online in the roster");
 
             await backend.DisposeAsync();
             await Wait(game, () => !ServiceLocator.ChatService!.IsConnected, "the dropped chat connection");
+            // With the chat's connection lost, nobody can be seen online: the roster claims no one.
+            Assert.False(view.TeamRoom!.IsPlayerOnline(bobsId));
+            await game.Skip(1.5);
+            Assert.False(AnyoneShownOnline());
+            await game.Tap("Tab_" + TeamDialog.TabNameChat);
             const string Typed = "héllo <b>мир</b>";
             await Write(game, Typed);
             await game.Skip(2);

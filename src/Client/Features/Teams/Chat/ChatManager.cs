@@ -121,6 +121,11 @@ public sealed class ChatManager : IChatConnectionStatus
     public void OnDisconnected()
     {
         IsConnected = false;
+        foreach (var room in _loadedChatRooms.Values)
+        {
+            room.ForgetPresence();
+        }
+
         OnConnectionChanged?.Invoke();
     }
 

@@ -62,6 +62,18 @@ public sealed class ChatRoom
         }
     }
 
+    /// <summary>
+    /// Takes everyone out of the room's presence: with the connection lost nobody can be seen here, and the join
+    /// that follows the reconnection brings who is here anew.
+    /// </summary>
+    public void ForgetPresence()
+    {
+        foreach (var playerId in PlayersCurrentlyHere.Keys.ToList())
+        {
+            ReceivePresenceUpdate(new PresenceUpdateMessage { PlayerId = playerId, RoomId = RoomId, Joined = false });
+        }
+    }
+
     public void ReceivePresenceUpdate(PresenceUpdateMessage presence)
     {
         if (presence.Joined)
