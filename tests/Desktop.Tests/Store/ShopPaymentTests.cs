@@ -95,7 +95,7 @@ public sealed class ShopPaymentTests
         {
             case "premium":
                 _ = game.Begin(() => SubscriptionSignupFlow.Begin(false));
-                await game.Until(() => game.Has("Subscribe"));
+                await game.Until(() => game.Has("Subscribe") && !game.Has(nameof(TapGuard)));
                 await game.Skip(0.5);
                 await game.Tap("Subscribe");
                 asking = () => game.Find<SubscriptionOfferDialog>();

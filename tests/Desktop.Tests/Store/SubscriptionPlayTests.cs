@@ -27,7 +27,7 @@ public sealed class SubscriptionPlayTests
         Assert.True(ads.IsBannerShown);
 
         var bought = game.Begin(() => SubscriptionSignupFlow.Begin(false));
-        await game.Until(() => game.Has("Subscribe"));
+        await game.Until(() => game.Has("Subscribe") && !game.Has(nameof(TapGuard)));
         Assert.False(ads.IsBannerShown);
 
         // A command while the offer is open does not bring the banner back over it.
@@ -110,7 +110,7 @@ public sealed class SubscriptionPlayTests
         var sheet = new TaskCompletionSource<TestStoreChoice>();
         await Install(game, _ => sheet.Task);
         var declined = game.Begin(() => SubscriptionSignupFlow.Begin(false));
-        await game.Until(() => game.Has("Subscribe"));
+        await game.Until(() => game.Has("Subscribe") && !game.Has(nameof(TapGuard)));
         await game.Back();
         await game.Skip(0.5);
         Assert.True(declined.IsCompleted);
@@ -118,7 +118,7 @@ public sealed class SubscriptionPlayTests
         Assert.False(game.Has("Title"));
 
         var bought = game.Begin(() => SubscriptionSignupFlow.Begin(false));
-        await game.Until(() => game.Has("Subscribe"));
+        await game.Until(() => game.Has("Subscribe") && !game.Has(nameof(TapGuard)));
         await game.Skip(0.5);
         await game.Tap("Subscribe");
         await game.Skip(1);
