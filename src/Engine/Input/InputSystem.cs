@@ -333,9 +333,14 @@ public sealed class InputSystem
         }
         if (id == MouseId)
         {
-            // The mouse stays to hover; its next press starts afresh.
+            // The mouse stays to hover; its next press starts afresh. A click quicker than a frame still shows its
+            // press among the frame's touches, or what watches for a touch's start would miss the whole click.
             pointer.Ended = true;
             _pointers[id] = new Pointer(new PointerEvent { PointerId = id, Position = position, Hovered = e.Hovered }) { FrameStart = position, Ended = false };
+            if (pointer.Began)
+            {
+                _touches.Add(new Touch(id, e.PressPosition, Vector2.Zero, TouchPhase.Began));
+            }
             _touches.Add(new Touch(id, position, position - pointer.FrameStart, TouchPhase.Ended));
             return;
         }

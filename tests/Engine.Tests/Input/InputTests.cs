@@ -84,6 +84,19 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void A_click_quicker_than_a_frame_shows_its_press_and_its_release_as_touches()
+    {
+        var (host, _, _, _) = Scene();
+        using var owned = host;
+        host.PointerDown(new Vector2(100, 100));
+        host.PointerUp(new Vector2(100, 100));
+        host.Frame(0.016);
+        Assert.Equal([TouchPhase.Began, TouchPhase.Ended], host.Stage.Input.Touches.Select(t => t.Phase));
+        host.Frame(0.016);
+        Assert.Empty(host.Stage.Input.Touches);
+    }
+
+    [Fact]
     public void Fingers_are_tracked_apart_as_touches()
     {
         var (host, _, _, _) = Scene();
