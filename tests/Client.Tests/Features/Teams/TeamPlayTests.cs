@@ -491,27 +491,33 @@ public sealed class TeamPlayTests
     [Fact]
     public async Task A_message_written_while_the_team_room_is_gone_waits_and_arrives_once_the_room_is_back()
     {
-        await using var game = await StartOnline();
+        // Every team record joins the room again: the one the news of the peer's joining asks for, the timer's,
+        // any other. Their answers are held from before the room is left until the message has been written, so
+        // that none brings the room back first, whatever the machine's pace.
+        var records = new TeamNetwork();
+        await using var game = await StartOnline(network: records);
         using var bob = await FoundAndLetPeerJoin(game, "Patient Puffins", "patient");
         var view = await TeamRoom(game);
-        // The news of the peer's joining brings a team record that joins the room again: it must be in before the
-        // room is left, or it may bring the room back before the message is written.
+        records.Holding = true;
         await Wait(game, () => view.CurrentData.Any(item => item.ChatItemType == ChatItemType.TeamUpdate), "the news of the peer's joining");
         await game.Skip(1);
 
         var chat = ServiceLocator.ChatService!;
         game.Begin(() => chat.LeaveChatRoom(view.TeamRoom!.RoomId));
         await Wait(game, () => view.TeamRoom is null, "the room left");
+        // A team record asked for now, as the timer may: its answer comes only once the message waits.
+        var refreshed = game.Begin(() => Teams.Service!.RefreshMyTeam());
         await Write(game, "still here");
         await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_waits_for_room")), "the word that it waits for the room");
+        Assert.Null(view.TeamRoom);
         // The peer writes while the player's message waits: the service has the peer's first, and so must both lists.
         var bobsRoom = bob.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!;
         game.Begin(() => bob.ChatService!.SendToRoom(bobsRoom.RoomId, "meanwhile"));
         await Wait(game, () => Copies(bobsRoom, "meanwhile") == 1, "the peer's message in the room");
 
-        // The next team record joins the room again (the news of the peer's joining may bring one first), and the
-        // join sends what waited.
-        Assert.True(await OnGame(game, () => Teams.Service!.RefreshMyTeam()));
+        // The held team records join the room again, and the join sends what waited.
+        records.Release();
+        Assert.True(await game.Finished(refreshed, awaited: "the team record asked for"));
         await Wait(game, () => Copies(bob.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!, "still here") == 1 && view.CurrentData.Any(item => item.ItemText == "still here" && !item.Pending), "the message on both sides");
         await game.Skip(2);
         Assert.Single(view.CurrentData, item => item.ItemText == "still here");
