@@ -373,6 +373,20 @@ public sealed class TeamPlayTests
         await game.Skip(2);
         Assert.Contains(game.FindAll<FlyUpText>(), text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_ask_failed") && text.CurrencyDisplayGroup.Opacity > 0.9f);
         Assert.True(game.Find("AskHelp").ActiveInHierarchy);
+
+        // Asked again while the word shows, the new word takes the old one's place rather than lying over it; and
+        // the word belongs to the chat, so it goes when the player turns to the roster.
+        bool Refused(FlyUpText text) => text.ActiveInHierarchy && text.CurrencyAmount.Text == Loc.Alize("guild_chat_ask_failed");
+        var failures = network.Failures;
+        await game.Tap("AskHelp");
+        await Wait(game, () => network.Failures > failures && view.RequestButton.Interactable, "the second ask refused");
+        await game.Skip(0.5);
+        Assert.Single(game.FindAll<FlyUpText>(), Refused);
+        await game.Tap("Tab_MyTeam");
+        await game.Skip(0.1);
+        Assert.DoesNotContain(game.FindAll<FlyUpText>(), Refused);
+        await game.Tap("Tab_ChatTab");
+        await Wait(game, () => game.Find("AskHelp").ActiveInHierarchy, "the chat again");
         network.Failing = null;
         await game.Tap("AskHelp");
         await Wait(game, () => bob.TeamService!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
