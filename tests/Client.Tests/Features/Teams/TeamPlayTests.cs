@@ -506,13 +506,12 @@ public sealed class TeamPlayTests
     public async Task A_message_written_while_the_team_room_is_gone_waits_and_arrives_once_the_room_is_back()
     {
         // Every team record joins the room again: the one the news of the peer's joining asks for, the timer's,
-        // any other. Their answers are held from before the room is left until the message has been written, so
-        // that none brings the room back first, whatever the machine's pace.
-        var records = new TeamNetwork();
+        // any other. Their answers are held from the start until the message has been written, so that none
+        // brings the room back first, whatever the machine's pace; the founding's record alone joins the room.
+        var records = new TeamNetwork { Holding = true };
         await using var game = await StartOnline(network: records);
         using var bob = await FoundAndLetPeerJoin(game, "Patient Puffins", "patient");
         var view = await TeamRoom(game);
-        records.Holding = true;
         await Wait(game, () => view.CurrentData.Any(item => item.ChatItemType == ChatItemType.TeamUpdate), "the news of the peer's joining");
         await game.Skip(1);
 
