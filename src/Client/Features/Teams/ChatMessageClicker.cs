@@ -133,7 +133,7 @@ public sealed class ChatMessageClicker : ChatRequestMessage
                 Render();
             }
 
-            FlyUpText.PlayGeneric(Loc.Alize(TeamChatView.Offline ? "guild_help_collect_offline" : "guild_help_collect_failed"), 0, true).WrapErrors();
+            FlyUpText.PlayGeneric(Loc.Alize(TeamChatView.Offline ? "guild_help_collect_offline" : "guild_help_collect_failed"), item.ContainingView ?? (Node)this).WrapErrors();
             return;
         }
 

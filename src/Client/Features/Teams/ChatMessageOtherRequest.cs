@@ -86,7 +86,7 @@ public sealed class ChatMessageOtherRequest : ChatOpenRequestMessage
         _log.Error("Help invalid clicked!");
         if (Request is { } request && ServiceLocator.GameTeams?.HelpRefusal(request) is { } refusal)
         {
-            FlyUpText.PlayGeneric(Loc.Alize(refusal), 0, true).WrapErrors();
+            FlyUpText.PlayGeneric(Loc.Alize(refusal), CurrRecord?.ContainingView ?? (Node)this).WrapErrors();
         }
     }
 

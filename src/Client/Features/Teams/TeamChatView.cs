@@ -381,7 +381,7 @@ public sealed class TeamChatView : Node
         {
             if (written.Length > 0)
             {
-                FlyUpText.PlayGeneric(Loc.Alize("guild_chat_nothing_to_see"), 0, true).WrapErrors();
+                FlyUpText.PlayGeneric(Loc.Alize("guild_chat_nothing_to_see"), this).WrapErrors();
             }
 
             return;
@@ -395,7 +395,7 @@ public sealed class TeamChatView : Node
         Stats.Count("chat", "send", "", "", "", "");
         if (TeamRoom is null)
         {
-            FlyUpText.PlayGeneric(Loc.Alize("guild_chat_waits_for_room"), 0, true).WrapErrors();
+            FlyUpText.PlayGeneric(Loc.Alize("guild_chat_waits_for_room"), this).WrapErrors();
         }
 
         chat.SendToTeam(text);
@@ -458,7 +458,7 @@ public sealed class TeamChatView : Node
         UpdateRequestButton();
         if (response is not { Successful: true, NewRequest: { } posted })
         {
-            FlyUpText.PlayGeneric(Loc.Alize(Offline ? "guild_chat_ask_offline" : "guild_chat_ask_failed"), 0, true).WrapErrors();
+            FlyUpText.PlayGeneric(Loc.Alize(Offline ? "guild_chat_ask_offline" : "guild_chat_ask_failed"), this).WrapErrors();
             return;
         }
 

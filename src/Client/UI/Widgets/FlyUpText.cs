@@ -21,6 +21,9 @@ public sealed class FlyUpText : Node
     // How far a text rises while it fades: less than the gap between the middle of the screen and the counters.
     const float TextExitRise = 120;
 
+    // The view a text speaks for, if any: the text lives no longer than the view is shown.
+    Node? _owner;
+
     public FlyUpText(bool withIcon)
     {
         Name = withIcon ? "ResourceFlyup" : "GenericFlyUp";
@@ -78,6 +81,23 @@ public sealed class FlyUpText : Node
         await flyUp.BeginGeneric(text);
     }
 
+    /// <summary>
+    /// Shows a text on the system canvas that speaks for <paramref name="owner"/>, such as a tab of a dialog: it goes
+    /// as soon as the owner is no longer shown, and the same text for the same owner takes the place of the one still
+    /// showing rather than being laid over it.
+    /// </summary>
+    public static async Task PlayGeneric(string text, Node owner)
+    {
+        var flyUp = await Create(GenericFlyUp, 0, system: true);
+        foreach (var shown in flyUp.Parent?.Children.OfType<FlyUpText>().Where(other => other != flyUp && other._owner == owner && other.CurrencyAmount.Text == text).ToList() ?? [])
+        {
+            shown.Destroy();
+        }
+
+        flyUp._owner = owner;
+        await flyUp.BeginGeneric(text);
+    }
+
     public async Task Begin(EntityTemplate currencyEt, int amountGranted)
     {
         if (ServiceLocator.UI is { } ui)
@@ -121,6 +141,14 @@ public sealed class FlyUpText : Node
         }
 
         await Delay(0.5, realtime: true);
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (_owner is { } owner && (owner.IsDestroyed || !owner.ActiveInHierarchy))
+        {
+            Destroy();
+        }
     }
 
     /// <summary>How long a notice stays still: an amount is taken in at a glance, a sentence has to be read.</summary>

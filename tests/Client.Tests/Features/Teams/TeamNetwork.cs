@@ -23,6 +23,9 @@ public sealed class TeamNetwork : DelegatingHandler
     /// <summary>The team action that fails while set, such as "ClaimRequest".</summary>
     public string? Failing { get; set; }
 
+    /// <summary>How many requests <see cref="Failing"/> has failed so far.</summary>
+    public int Failures { get; private set; }
+
     public void Release()
     {
         Holding = false;
@@ -34,6 +37,7 @@ public sealed class TeamNetwork : DelegatingHandler
         var query = request.RequestUri?.Query ?? "";
         if (Failing is { } failing && query.Contains("TeamAction=" + failing, StringComparison.Ordinal))
         {
+            Failures++;
             throw new HttpRequestException("The team action " + failing + " was made to fail.");
         }
 

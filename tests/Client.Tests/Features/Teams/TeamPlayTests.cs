@@ -373,6 +373,20 @@ public sealed class TeamPlayTests
         await game.Skip(2);
         Assert.Contains(game.FindAll<FlyUpText>(), text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_ask_failed") && text.CurrencyDisplayGroup.Opacity > 0.9f);
         Assert.True(game.Find("AskHelp").ActiveInHierarchy);
+
+        // Asked again while the word shows, the new word takes the old one's place rather than lying over it; and
+        // the word belongs to the chat, so it goes when the player turns to the roster.
+        bool Refused(FlyUpText text) => text.ActiveInHierarchy && text.CurrencyAmount.Text == Loc.Alize("guild_chat_ask_failed");
+        var failures = network.Failures;
+        await game.Tap("AskHelp");
+        await Wait(game, () => network.Failures > failures && view.RequestButton.Interactable, "the second ask refused");
+        await game.Skip(0.5);
+        Assert.Single(game.FindAll<FlyUpText>(), Refused);
+        await game.Tap("Tab_MyTeam");
+        await game.Skip(0.1);
+        Assert.DoesNotContain(game.FindAll<FlyUpText>(), Refused);
+        await game.Tap("Tab_ChatTab");
+        await Wait(game, () => game.Find("AskHelp").ActiveInHierarchy, "the chat again");
         network.Failing = null;
         await game.Tap("AskHelp");
         await Wait(game, () => bob.TeamService!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
@@ -491,27 +505,32 @@ public sealed class TeamPlayTests
     [Fact]
     public async Task A_message_written_while_the_team_room_is_gone_waits_and_arrives_once_the_room_is_back()
     {
-        await using var game = await StartOnline();
+        // Every team record joins the room again: the one the news of the peer's joining asks for, the timer's,
+        // any other. Their answers are held from the start until the message has been written, so that none
+        // brings the room back first, whatever the machine's pace; the founding's record alone joins the room.
+        var records = new TeamNetwork { Holding = true };
+        await using var game = await StartOnline(network: records);
         using var bob = await FoundAndLetPeerJoin(game, "Patient Puffins", "patient");
         var view = await TeamRoom(game);
-        // The news of the peer's joining brings a team record that joins the room again: it must be in before the
-        // room is left, or it may bring the room back before the message is written.
         await Wait(game, () => view.CurrentData.Any(item => item.ChatItemType == ChatItemType.TeamUpdate), "the news of the peer's joining");
         await game.Skip(1);
 
         var chat = ServiceLocator.ChatService!;
         game.Begin(() => chat.LeaveChatRoom(view.TeamRoom!.RoomId));
         await Wait(game, () => view.TeamRoom is null, "the room left");
+        // A team record asked for now, as the timer may: its answer comes only once the message waits.
+        var refreshed = game.Begin(() => Teams.Service!.RefreshMyTeam());
         await Write(game, "still here");
         await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_waits_for_room")), "the word that it waits for the room");
+        Assert.Null(view.TeamRoom);
         // The peer writes while the player's message waits: the service has the peer's first, and so must both lists.
         var bobsRoom = bob.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!;
         game.Begin(() => bob.ChatService!.SendToRoom(bobsRoom.RoomId, "meanwhile"));
         await Wait(game, () => Copies(bobsRoom, "meanwhile") == 1, "the peer's message in the room");
 
-        // The next team record joins the room again (the news of the peer's joining may bring one first), and the
-        // join sends what waited.
-        Assert.True(await OnGame(game, () => Teams.Service!.RefreshMyTeam()));
+        // The held team records join the room again, and the join sends what waited.
+        records.Release();
+        Assert.True(await game.Finished(refreshed, awaited: "the team record asked for"));
         await Wait(game, () => Copies(bob.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!, "still here") == 1 && view.CurrentData.Any(item => item.ItemText == "still here" && !item.Pending), "the message on both sides");
         await game.Skip(2);
         Assert.Single(view.CurrentData, item => item.ItemText == "still here");
