@@ -1,3 +1,4 @@
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Tutorials;
@@ -15,7 +16,20 @@ public sealed class TutorialGestureMarker(string id) : TutorialObject(id)
     public Func<Node?>? Instead { get; set; }
 
     /// <summary>Whether a hand on this anchor points at something the player sees and may press now.</summary>
-    public bool IsPointable => Node is { IsDestroyed: false, ActiveInHierarchy: true } && Ready?.Invoke() != false;
+    public bool IsPointable => Node is { IsDestroyed: false, ActiveInHierarchy: true } node && !IsUnderADialog(node) && Ready?.Invoke() != false;
+
+    // A dialog that came up over the anchor takes its touches: a hand left shining on it through the dialog's dim
+    // would ask for a press that cannot land.
+    static bool IsUnderADialog(Node node)
+    {
+        if (node.Stage is not { } stage)
+        {
+            return false;
+        }
+        var top = stage.Input.HitTest(node.LocalToScreen(node.Rect.Center));
+        var over = top as BaseDialog ?? top?.FindAncestor<BaseDialog>();
+        return over is not null && over != (node as BaseDialog ?? node.FindAncestor<BaseDialog>());
+    }
 
     public override void Register() => Manager?.RegisterTutorialGestureMarker(this);
 

@@ -102,6 +102,23 @@ public sealed class TutorialPlayTests
         await game.Until(() => Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_1_merge"), 10);
     }
 
+    [Fact]
+    public async Task The_hand_on_a_town_button_goes_while_a_dialog_lies_over_it_and_comes_back_after()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+        await game.Until(() => Manager.UI?.Pointer is { Node: { ActiveInHierarchy: true, Opacity: 1 }, Target.Name: "Board" }, 10);
+        var hand = Manager.UI!.Pointer.Node!;
+
+        await game.Tap("Settings");
+        await game.Until(() => game.Find<Client.UI.Settings.SettingsDialog>() is { IsClosed: false }, 5);
+        await game.Until(() => hand.Opacity == 0, 2, "the hand to leave the Play button under Settings");
+
+        await game.Back();
+        await game.Until(() => hand.Opacity == 1, 5, "the hand to come back to the Play button once Settings closed");
+    }
+
     // The box's cobweb words are the longest that wait for Continue; German and Russian longer still.
     [Theory]
     [InlineData("en")]
