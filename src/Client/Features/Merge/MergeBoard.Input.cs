@@ -290,6 +290,12 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
             {
                 NoEmptyCellsDialog.Display();
             }
+            // One that is recharging says when it gives again, or the tap looks lost.
+            else if (open && state.IsUsableOnBoard && component.CanSpawnTap && state.TapItemSpawnState is { } spawning && !_player.HasAnyAvailableTapItems(id))
+            {
+                var wait = _player.TimeTillNextStack(id, component.TapCreateParams, spawning, out _, out _);
+                FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "generator_recharging", new Dictionary<string, string?> { ["time"] = Durations.Clock(wait) }), 0, false).WrapErrors();
+            }
             return;
         }
         if (_player.Energy > 0 || component.NoEnergy)

@@ -4,6 +4,7 @@ using SkiaSharp;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Widgets;
@@ -45,6 +46,13 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
             Assert.Matches(@"\d", game.Find<Label>("Timer").Text);
             // The pump's minute and a half is worth a gem; the can's minute rounds to none, so it offers no skip.
             Assert.Equal(cell == 21, game.Has("SpeedUpButton") || game.Has("SpeedUpWithAdL1") || game.Has("SpeedUpWithAdL2"));
+
+            // Tapped again it gives nothing yet, and says when it will.
+            var items = game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count;
+            await game.Tap(game.Cell(cell));
+            await game.Until(() => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text.StartsWith(Loc.Alize(LocalizationSheet.General, "generator_recharging").Split('{')[0], StringComparison.Ordinal)
+                && System.Text.RegularExpressions.Regex.IsMatch(text.CurrencyAmount.Text, @"\d:\d\d")), 5, "the recharging " + name + " to say when it gives again");
+            Assert.Equal(items, game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count);
         }
     }
 
