@@ -297,6 +297,25 @@ public sealed class DeveloperSettingsTests
     }
 
     [Fact]
+    public async Task The_banner_stays_away_while_the_dialog_is_open_whatever_its_cheats_send()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Ads: new Ads.NoAds(), Developer: true));
+        await game.InTown();
+        await game.Settle(() => Tovaline.Client.Features.Ads.MainAdBanner.Instance is not null, 10, "the banner's host");
+        var banner = Tovaline.Client.Features.Ads.MainAdBanner.Instance!;
+        var dialog = await OpenDeveloperDialog(game);
+        // Every processed command asks the host afresh whether to show the banner; only a hold keeps it away.
+        await game.Tap("Zero Energy");
+        await game.Settle(() => dialog.OutcomeText.Text.Length > 0, 5, "the cheat's outcome");
+        Assert.True(banner.Suppress, "the banner is held back after a cheat's command");
+        Assert.False(banner.IsVisible);
+
+        await game.Back();
+        await game.Settle(() => ServiceLocator.UI!.TopDialog is not DeveloperSettingsDialog, 5, "the dialog closed");
+        Assert.False(banner.Suppress, "the hold is let go with the dialog");
+    }
+
+    [Fact]
     public async Task Start_over_asks_first_and_a_cancel_leads_back()
     {
         await using var game = await InTown(developer: true);
