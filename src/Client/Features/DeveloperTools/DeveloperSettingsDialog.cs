@@ -49,7 +49,8 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
             AddButton(AllToolsGrid, label, effect, dangerous ? DangerousButtonColor : null);
         }
 
-        ServiceLocator.AdPlacements?.HideBanner();
+        // Held, not just hidden: every command a cheat sends would otherwise bring the banner straight back.
+        ServiceLocator.AdPlacements?.HoldBannerBack(true);
         RenderDebugText(Environment.Current?.AdvertisingId ?? "").WrapErrors();
     }
 
@@ -74,7 +75,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog, IDeveloperDial
             return;
         }
 
-        ServiceLocator.AdPlacements?.ShowBannerIfDue();
+        ServiceLocator.AdPlacements?.HoldBannerBack(false);
         base.Close();
     }
 

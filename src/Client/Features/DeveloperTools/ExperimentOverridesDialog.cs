@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
@@ -84,6 +85,13 @@ public sealed class ExperimentOverridesDialog : BaseDialog
 
     public void OnClearClick()
     {
+        // With nothing overridden and nothing cleared, there is nothing to save and no reason to restart.
+        if (Overrides.Count == 0 && !DidChange)
+        {
+            OutcomeText.Text = Loc.Alize("dev_experiment_none");
+            return;
+        }
+
         Overrides.Clear();
         DidChange = true;
         OnCloseCLicked();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
@@ -52,7 +51,7 @@ public sealed class PNTestDialog : BaseDialog
 
     public override void Show()
     {
-        LastDebugString = "\n\nWaiting...";
+        LastDebugString = "\n\n" + Loc.Alize("dev_push_waiting");
         UpdateDebugString();
     }
 
@@ -65,15 +64,16 @@ public sealed class PNTestDialog : BaseDialog
     {
         var tokens = ServiceLocator.Social?.Profiles.Me?.PushNotificationTokens.Count ?? 0;
         // The facts show the device's own token; without a word, "No Tokens" beside it reads as a contradiction.
-        DebugLabel.Text = (tokens > 0 ? tokens.ToString(CultureInfo.InvariantCulture) + " Device Token(s) Registered" : "No Tokens\n" + Loc.Alize("dev_push_counted_on_profile")) + LastDebugString;
+        var count = tokens > 0 ? Loc.Alize("dev_push_tokens", ("count", Loc.Number(tokens))) : Loc.Alize("dev_push_no_tokens") + "\n" + Loc.Alize("dev_push_counted_on_profile");
+        DebugLabel.Text = count + LastDebugString;
     }
 
     async Task BeginRegister()
     {
-        LastDebugString = "\n\n Starting Registration...\n";
+        LastDebugString = "\n\n" + Loc.Alize("dev_push_starting") + "\n";
         var push = ServiceLocator.Social?.PushNotifs;
         var granted = push is not null && await push.PromptForPermissions();
-        LastDebugString += "Successful? " + (granted ? "True" : "False");
+        LastDebugString += Loc.Alize(granted ? "dev_push_registered" : "dev_push_not_registered");
         if (!granted)
         {
             LastDebugString += "\n" + (Offline(push) ?? Loc.Alize("dev_push_no_token"));
@@ -89,7 +89,7 @@ public sealed class PNTestDialog : BaseDialog
         foreach (var (delay, body) in _testSends)
         {
             var sent = push is not null && await push.SendTestNotification("Test Title", body, delay);
-            LastDebugString += "Send Test " + delay.ToString(CultureInfo.InvariantCulture) + "s - " + (sent ? "True" : "False") + "\n";
+            LastDebugString += Loc.Alize(sent ? "dev_push_test_sent" : "dev_push_test_not_sent", ("delay", Loc.Number(delay))) + "\n";
         }
 
         if (Offline(push) is { } why)

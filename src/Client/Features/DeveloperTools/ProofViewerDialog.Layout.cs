@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
@@ -15,8 +16,8 @@ public sealed partial class ProofViewerDialog
     {
         TotalItemsLabel = new BodyText("", KitSizes.SmallFont) { Name = "TotalItems", Size = new Vector2(500, 50), Align = TextAlign.Left };
         PageLabel = new BodyText("", KitSizes.SmallFont) { Name = "Page", Size = new Vector2(300, 50), Align = TextAlign.Right, AutoSize = true };
-        PrevButton = new SecondButton("Previous", 260, 96) { Name = "PrevButton", Clicked = OnPreviousPageClicked, Active = false };
-        NextButton = new MainButton("Next", 260, 96) { Name = "NextButton", Clicked = OnNextPageClicked, Active = false };
+        PrevButton = new SecondButton(Loc.Alize("dev_proof_previous"), 260, 96) { Name = "PrevButton", Clicked = OnPreviousPageClicked, Active = false };
+        NextButton = new MainButton(Loc.Alize("dev_proof_next"), 260, 96) { Name = "NextButton", Clicked = OnNextPageClicked, Active = false };
         CellsContainer = new Box { Name = "Cells", Size = new Vector2(1000, 1240), Fill = Fill.Solid(KitColors.Tray), CornerRadius = 28, RaycastTarget = true };
         ItemRoot = CellsContainer;
         SelectedNameLabel = new TitleText(NothingSelected, KitColors.Coral, KitSizes.TitleFont) { Name = "SelectedName", Size = new Vector2(1000, 60) };

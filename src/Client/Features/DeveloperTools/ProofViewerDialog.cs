@@ -17,8 +17,8 @@ namespace Tovaline.Client.Features.DeveloperTools;
 public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler, IPointerUpHandler
 {
     public const int PageSize = 63;
-    public const string NothingSelected = "Nothing selected";
-    public const string TapForDetails = "Tap an item to see its details";
+    static string NothingSelected => Loc.Alize("dev_proof_nothing_selected");
+    static string TapForDetails => Loc.Alize("dev_proof_tap_for_details");
     const int NoPointer = -999;
 
     public List<List<EntityTemplate>> Pages { get; } = [];

@@ -16,11 +16,19 @@ public abstract class DeveloperPanel : Canvas
 
     void KeepAboveTheTutorials()
     {
-        if (ServiceLocator.UI?.TutorialCanvas is { IsDestroyed: false } tutorials)
+        if (ServiceLocator.UI is not { TutorialCanvas: { IsDestroyed: false } tutorials } ui)
         {
-            // On an equal order the dialogs, later in the tree, still draw over the panel.
-            SortingLayer = tutorials.SortingLayer;
-            SortOrder = tutorials.SortOrder + 1;
+            return;
         }
+        if (ui.IsDialogOpen())
+        {
+            // On the dialogs' own order the tree order decides, and the scene may come after them; so the panel
+            // goes strictly beneath them.
+            SortingLayer = ui.DialogCanvas.SortingLayer;
+            SortOrder = ui.UnderDialogsOrder;
+            return;
+        }
+        SortingLayer = tutorials.SortingLayer;
+        SortOrder = tutorials.SortOrder + 1;
     }
 }

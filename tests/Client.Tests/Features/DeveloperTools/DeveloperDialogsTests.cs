@@ -40,6 +40,12 @@ public sealed class DeveloperDialogsTests
         var firstRun = MainGame.Instance;
         var untouched = game.Begin(ExperimentOverridesDialog.Display);
         await game.Skip(0.5);
+        // Clear All with nothing overridden says so and stays, restarting nothing.
+        var empty = Assert.IsType<ExperimentOverridesDialog>(ServiceLocator.UI!.TopDialog);
+        await game.Tap("ClearAll");
+        await game.Skip(0.3);
+        Assert.Same(empty, ServiceLocator.UI!.TopDialog);
+        Assert.Equal("Nothing to clear: no experiment is overridden.", empty.OutcomeText.Text);
         await game.Back();
         await game.Skip(0.3);
         Assert.True(untouched.IsCompleted);
@@ -77,5 +83,14 @@ public sealed class DeveloperDialogsTests
 
         Assert.NotSame(firstRun, MainGame.Instance);
         Assert.Equal(13, game.Player.ExperimentOverrides[name]);
+
+        // With an override saved, Clear All drops every one and restarts.
+        var secondRun = MainGame.Instance;
+        _ = game.Begin(ExperimentOverridesDialog.Display);
+        await game.Skip(0.5);
+        await game.Tap("ClearAll");
+        await game.Settle(() => MainGame.Instance != secondRun);
+        await game.InTown();
+        Assert.Empty(game.Player.ExperimentOverrides);
     }
 }

@@ -247,31 +247,37 @@ public sealed class DeveloperSettingsTests
         Assert.Equal(after, Loc.Number(2240));
     }
 
-    [Fact]
-    public async Task The_push_test_says_why_nothing_registers_or_sends_while_the_social_service_is_offline()
+    [Theory]
+    [InlineData("en", "No Tokens\nCounts the tokens registered on the player profile", "Successful? False\nThe social service is offline: no token is registered", "Send Test 180s - False\nThe social service is offline")]
+    [InlineData("de", "Keine Tokens\nGezählt werden", "Erfolgreich? Nein\nDer soziale Dienst ist offline", "Testsendung 180 s – nicht gesendet\nDer soziale Dienst ist offline")]
+    [InlineData("ru", "Нет токенов\n", "Успешно? Нет\n", "Тестовая отправка 180 с – не отправлено\n")]
+    public async Task The_push_test_says_why_nothing_registers_or_sends_while_the_social_service_is_offline(string language, string none, string registered, string sent)
     {
-        await using var game = await InTown(developer: true);
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€"), Developer: true));
+        await game.InTown();
         await OpenDeveloperDialog(game);
         await game.Tap("Push Notifs");
         await game.Settle(() => ServiceLocator.UI!.TopDialog is PNTestDialog);
         var label = game.Find<PNTestDialog>().DebugLabel;
         // The facts show the device's own token, so the count says where it counts.
-        Assert.StartsWith("No Tokens\nCounts the tokens registered on the player profile", label.Text);
+        Assert.StartsWith(none, label.Text);
+        Assert.EndsWith("\n\n" + Loc.Alize("dev_push_waiting"), label.Text);
 
         await game.Tap("Register");
-        await game.Settle(() => label.Text.Contains("Successful? ", StringComparison.Ordinal), 5);
-        Assert.Contains("Successful? False\nThe social service is offline: no token is registered", label.Text);
+        await game.Settle(() => label.Text.Contains(registered, StringComparison.Ordinal), 5);
+        // The progress line starts at its margin, like the lines under it.
+        Assert.Contains("\n\n" + Loc.Alize("dev_push_starting") + "\n", label.Text);
 
         await game.Tap("TestSend");
-        await game.Settle(() => label.Text.Contains("Send Test 180s", StringComparison.Ordinal), 5);
-        Assert.Contains("Send Test 180s - False\nThe social service is offline", label.Text);
+        await game.Settle(() => label.Text.Contains(sent, StringComparison.Ordinal), 5);
     }
 
     // The page and the count beside it are written in one language.
     [Theory]
-    [InlineData("en", "Page {0} of {1}", "Total Items: {2}")]
-    [InlineData("de", "Seite {0} von {1}", "Gegenstände insgesamt: {2}")]
-    public async Task The_art_proof_names_its_page_beside_the_item_count(string language, string page, string total)
+    [InlineData("en", "Page {0} of {1}", "Total Items: {2}", "Nothing selected", "Next")]
+    [InlineData("de", "Seite {0} von {1}", "Gegenstände insgesamt: {2}", "Nichts ausgewählt", "Weiter")]
+    [InlineData("ru", "Страница {0} из {1}", "Всего предметов: {2}", "Ничего не выбрано", "Далее")]
+    public async Task The_art_proof_names_its_page_beside_the_item_count(string language, string page, string total, string nothing, string next)
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€"), Developer: true));
         await game.InTown();
@@ -283,10 +289,30 @@ public sealed class DeveloperSettingsTests
         var items = Loc.Number(proof.Pages.Sum(p => p.Count));
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, page, 1, pages), proof.PageLabel.Text);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, total, 1, pages, items), proof.TotalItemsLabel.Text);
+        Assert.Equal((nothing, next), (proof.SelectedNameLabel.Text, proof.NextButton.Text));
 
         await game.Tap("NextButton");
         await game.Settle(() => proof.PageIndex == 1);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, page, 2, pages), proof.PageLabel.Text);
+    }
+
+    [Fact]
+    public async Task The_banner_stays_away_while_the_dialog_is_open_whatever_its_cheats_send()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Ads: new Ads.NoAds(), Developer: true));
+        await game.InTown();
+        await game.Settle(() => Tovaline.Client.Features.Ads.MainAdBanner.Instance is not null, 10, "the banner's host");
+        var banner = Tovaline.Client.Features.Ads.MainAdBanner.Instance!;
+        var dialog = await OpenDeveloperDialog(game);
+        // Every processed command asks the host afresh whether to show the banner; only a hold keeps it away.
+        await game.Tap("Zero Energy");
+        await game.Settle(() => dialog.OutcomeText.Text.Length > 0, 5, "the cheat's outcome");
+        Assert.True(banner.Suppress, "the banner is held back after a cheat's command");
+        Assert.False(banner.IsVisible);
+
+        await game.Back();
+        await game.Settle(() => ServiceLocator.UI!.TopDialog is not DeveloperSettingsDialog, 5, "the dialog closed");
+        Assert.False(banner.Suppress, "the hold is let go with the dialog");
     }
 
     [Fact]

@@ -74,6 +74,18 @@ public sealed class GameSceneDebugPanelTests
         var items = game.Board.Items.Count;
         await game.Tap("DebugClearAll");
         await game.Settle(() => ServiceLocator.UI!.TopDialog is ConfirmDialog);
+        // The question stands over the panel: the pointer finds its buttons, not the panel's controls under them.
+        // Drawn on the dialogs' own order it would rest on where the scene sits in the tree, so it sorts below them.
+        var ui = ServiceLocator.UI!;
+        await game.Skip(0.1);
+        Assert.Equal(ui.DialogCanvas.SortingLayer, panel.SortingLayer);
+        Assert.True(panel.SortOrder < ui.DialogCanvas.SortOrder, $"the panel sorts at {panel.SortOrder}, the dialogs at {ui.DialogCanvas.SortOrder}");
+        var confirm = (ConfirmDialog)ui.TopDialog!;
+        foreach (var button in new Engine.Nodes.Node[] { confirm.CancelButton, confirm.OKButton })
+        {
+            var hit = game.Stage.Input.HitTest(GameDriver.CentreOf(button));
+            Assert.True(hit is not null && (hit == button || hit.IsDescendantOf(button)), $"{button.Name} is covered by {hit?.Name}");
+        }
         await game.Tap("Cancel");
         await game.Skip(0.3);
         Assert.Equal(items, game.Board.Items.Count);
