@@ -13,6 +13,8 @@ namespace Tovaline.Client.Features.Merge;
 // Pressing, tapping and dragging items. Every gesture asks the rules whether it may act before it sends a command.
 public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
+    readonly ClockText _rechargeClock = new();
+
     public void OnPointerDown(PointerEvent pointer)
     {
         if (_inputState is null || _inputState.PointerId != InputState.NoPointer || !IsOverBoard(pointer.Position))
@@ -294,7 +296,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
             else if (open && state.IsUsableOnBoard && component.CanSpawnTap && state.TapItemSpawnState is { } spawning && !_player.HasAnyAvailableTapItems(id))
             {
                 var wait = _player.TimeTillNextStack(id, component.TapCreateParams, spawning, out _, out _);
-                FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "generator_recharging", new Dictionary<string, string?> { ["time"] = Durations.Clock(wait) }), 0, false).WrapErrors();
+                FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "generator_recharging", new Dictionary<string, string?> { ["time"] = _rechargeClock.For(wait) }), 0, false).WrapErrors();
             }
             return;
         }
