@@ -60,7 +60,7 @@ public static class TutorialTargets
     {
         if (GameState.Player is not { } player || player.GetItemStateById(itemId) is not { } item
             || player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: false } component || !item.IsOfferedForSale(component)
-            || IsAskedForLater(player, item.ItemEtid))
+            || ServiceLocator.TaskManager?.IsItemAskedForByTaskToDo(item.ItemEtid) == true)
         {
             return false;
         }
@@ -72,20 +72,6 @@ public static class TutorialTargets
             }
         }
         return true;
-    }
-
-    // A task not open yet asks for the very item: sold now, it would have to be made again soon.
-    static bool IsAskedForLater(Player player, int itemEtid)
-    {
-        foreach (var task in player.GetEntityTemplatesByTag(EntityTag.Task, false))
-        {
-            if (task.Components?.Task is { } component && !player.CompletedTasks.Contains(task.EntityTemplateId)
-                && component.RequiredItems.Any(need => need.ItemEtid == itemEtid))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     /// <summary>Gives a node its id once; a button then also raises its click for the tutorials and scripts.</summary>

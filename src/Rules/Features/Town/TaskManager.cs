@@ -112,6 +112,11 @@ public sealed class TaskManager
         return null;
     }
 
+    /// <summary>Some task not done yet, open or still to open, asks for the very item.</summary>
+    public bool IsItemAskedForByTaskToDo(int itemEtid) =>
+        Player.GetEntityTemplatesByTag(EntityTag.Task, false).Any(task => !Player.CompletedTasks.Contains(task.EntityTemplateId)
+            && task.Components?.Task?.RequiredItems.Any(need => need.ItemEtid == itemEtid) == true);
+
     /// <summary>
     /// Some open task, the never-ending one included, asks for the item. Boards ask it for every item on every
     /// frame, so it walks by index.
