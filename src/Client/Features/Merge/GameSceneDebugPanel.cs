@@ -17,6 +17,7 @@ public sealed partial class GameSceneDebugPanel : DeveloperPanel
 
     bool _wired;
     double _nextRefresh;
+    int _selectedCell = -1;
     Player? _subscribed;
 
     /// <summary>The board view the panel reports on; found in the scene when not set.</summary>
@@ -84,6 +85,7 @@ public sealed partial class GameSceneDebugPanel : DeveloperPanel
 
         DebugResourcesText.Text = ResourceLine(player);
         UpdateItemOverlays(player);
+        ForgetOutcomeOnNewSelection();
         if (MergeBoard is not { SelectedItemId: not 0 } board || player.GetItemStateById(board.SelectedItemId) is not { } item)
         {
             DebugSelectedItemText.Text = NoSelection;
@@ -97,6 +99,25 @@ public sealed partial class GameSceneDebugPanel : DeveloperPanel
 
         DebugSelectedItemText.Text = SelectedItemReport(player, item, board.SelectedCellIndex);
         SetDebugButtonText(player, item);
+    }
+
+    /// <summary>
+    /// An item picked on another cell is what the developer looks at now, so the line about an earlier press goes.
+    /// A selection that only goes (the item sold, the board cleared) keeps it: the line says what became of it.
+    /// </summary>
+    void ForgetOutcomeOnNewSelection()
+    {
+        var cell = MergeBoard?.SelectedCellIndex ?? -1;
+        if (cell == _selectedCell)
+        {
+            return;
+        }
+
+        _selectedCell = cell;
+        if (SelectedItemId != 0)
+        {
+            DebugOutcomeText.Text = "";
+        }
     }
 
     /// <summary>Every item view on the board carries a developer overlay while the panel is shown.</summary>
@@ -265,12 +286,14 @@ public sealed partial class GameSceneDebugPanel : DeveloperPanel
 
     public void OnDebugTaskListClicked()
     {
+        DebugOutcomeText.Text = "";
         DebugSetupTaskList();
         DebugTaskListPanel.Active = true;
     }
 
     public void OnDebugStorageListClicked()
     {
+        DebugOutcomeText.Text = "";
         DebugSetupStorageList();
         DebugStorageListPanel.Active = true;
     }

@@ -227,6 +227,29 @@ public sealed class DeveloperSettingsTests
 
     // A German or Russian developer reads the change in their language, its numbers grouped as that language groups them.
     [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task Every_tool_shows_in_the_window_and_takes_its_press_in_each_language(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€"), Developer: true));
+        await game.InTown();
+        var dialog = await OpenDeveloperDialog(game);
+        await game.Settle(() => dialog.DebugText!.Text.Contains("Built On: "));
+        var screen = game.Stage.ScreenSize;
+        var tools = dialog.CommonToolsGrid.Children.Concat(dialog.AllToolsGrid.Children).OfType<DeveloperSettingsButton>()
+            .Select(tool => (tool.Label, Node: (Engine.Nodes.Node)tool.ButtonBackground!)).Append(("Go to task", dialog.Find("ProgressToTask")!)).ToList();
+        Assert.Equal(33, tools.Count);
+        foreach (var (label, tool) in tools)
+        {
+            var centre = GameDriver.CentreOf(tool);
+            Assert.True(centre.X > 0 && centre.Y > 0 && centre.X < screen.X && centre.Y < screen.Y, $"{label} lies outside the window at {centre}");
+            var hit = game.Stage.Input.HitTest(centre);
+            Assert.True(hit is not null && (hit == tool || hit.IsDescendantOf(tool)), $"{label} is covered by {hit?.Name}");
+        }
+    }
+
+    [Theory]
     [InlineData("de", "Münzen ", "2.240")]
     [InlineData("ru", "Монеты ", "2\u00a0240")]
     public async Task A_cheats_outcome_is_written_in_the_developers_language(string language, string coins, string after)

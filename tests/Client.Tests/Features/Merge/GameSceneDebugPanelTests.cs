@@ -126,6 +126,36 @@ public sealed class GameSceneDebugPanelTests
         Assert.Null(game.ItemNameAt(20));
     }
 
+    [Fact]
+    public async Task The_outcome_line_goes_once_the_developer_looks_at_something_else()
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Developer: true), Items(("e_item_flower_potted", 20, Active), ("e_item_flower_sprout", 22, Active)));
+        var panel = game.Scene.DebugPanel;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        await game.Skip(0.2);
+
+        await game.Tap("DebugTogglePlaced");
+        Assert.NotEmpty(panel.DebugOutcomeText.Text);
+        await game.Tap("DebugStorage");
+        Assert.Empty(panel.DebugOutcomeText.Text);
+        await game.Tap("DebugStorageListClose");
+
+        await game.Tap(game.Cell(20));
+        await game.Skip(0.3);
+        await game.Tap("DebugTogglePlaced");
+        await game.Skip(0.3);
+        Assert.NotEmpty(panel.DebugOutcomeText.Text);
+        await game.Tap(game.Cell(22));
+        await game.Skip(0.3);
+        Assert.Empty(panel.DebugOutcomeText.Text);
+
+        // Selling leaves the cell without an item: the line says what became of it and stays.
+        await game.Tap("DebugSell");
+        await game.Settle(() => panel.DebugOutcomeText.Text.Length > 0);
+        await game.Skip(0.3);
+        Assert.Equal("Sold e_item_flower_sprout.", panel.DebugOutcomeText.Text);
+    }
+
     [Theory]
     [InlineData("gems_2", false)]
     [InlineData("e_item_gems_2", false)]
@@ -197,6 +227,7 @@ public sealed class GameSceneDebugPanelTests
         await game.Tap("DebugUnlockSlot");
         await game.Skip(0.3);
         Assert.Equal(gems, game.Player.Gems);
+        Assert.Equal(slots < Player.MergeTuning.MaxStorageSlots ? $"Storage slots {slots} → {slots + 1}." : $"Nothing unlocked: all {slots} storage slots are open already.", panel.DebugOutcomeText.Text);
         await game.Tap("DebugStorage");
         await game.Skip(0.2);
         var rows = panel.DebugStorageListItemContainer.Children.OfType<DebugStorageListItem>().Where(row => row.Active && !row.IsDestroyed).ToList();
@@ -204,7 +235,6 @@ public sealed class GameSceneDebugPanelTests
         Assert.NotEmpty(rows);
         Assert.Equal(Math.Min(slots + 1, Player.MergeTuning.MaxStorageSlots), game.Player.StorageSlotsUnlocked);
         Assert.All(rows, row => Assert.Equal(0, row.ItemId));
-        Assert.Equal(slots < Player.MergeTuning.MaxStorageSlots ? $"Storage slots {slots} → {slots + 1}." : $"Nothing unlocked: all {slots} storage slots are open already.", panel.DebugOutcomeText.Text);
     }
 
     [Fact]
