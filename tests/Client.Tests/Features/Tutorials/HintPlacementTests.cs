@@ -373,15 +373,16 @@ public sealed class HintPlacementTests
         Assert.Single(places);
     }
 
-    // After the ninth task the mop is asked for, and the sponge makes it: only the free sprout may be sold. The sprouts
-    // under cobwebs, in a bubble and the sponge must never draw the hand, whichever of them is looked at.
+    // After the ninth task the mop is asked for, and the sponge makes it: only the free sprouts may be sold. The hand
+    // stands beneath what it points at; over a sprout that has a cobweb under it, it would seem to point at the
+    // cobweb, so it takes the free sprout on the bottom row. Nothing it may not sell draws it, whatever is looked at.
     [Fact]
-    public async Task The_selling_hand_never_leads_to_an_item_that_cannot_be_sold_and_follows_what_is_looked_at()
+    public async Task The_selling_hand_stands_over_nothing_that_cannot_be_sold_whatever_is_looked_at()
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
-            Items(("e_item_flower_sprout", 29, ItemBehaviour.Locked), ("e_item_clean_sponge", 30, ItemBehaviour.Active), ("e_item_flower_sprout", 31, ItemBehaviour.Locked),
-                ("e_item_flower_sprout", 38, ItemBehaviour.Bubble), ("e_item_flower_sprout", 52, ItemBehaviour.Active))(player);
+            Items(("e_item_flower_sprout", 45, ItemBehaviour.Active), ("e_item_flower_sprout", 52, ItemBehaviour.Locked), ("e_item_clean_sponge", 30, ItemBehaviour.Active),
+                ("e_item_flower_sprout", 29, ItemBehaviour.Locked), ("e_item_flower_sprout", 38, ItemBehaviour.Bubble), ("e_item_flower_sprout", 58, ItemBehaviour.Active))(player);
             FillBoard(player, "e_item_clean_mop");
             player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
             player.CompletedTasks.AddRange(Enumerable.Range(1, 9).Select(n => Etid($"e_task_1-{n}")));
@@ -389,9 +390,9 @@ public sealed class HintPlacementTests
         });
         await game.ClosePromotions();
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Text.Length > 0, 10);
-        var spare = GameDriver.ScreenRect(game.Cell(52));
+        var spare = GameDriver.ScreenRect(game.Cell(58));
         spare.Inflate(4, 12);
-        foreach (var cell in new[] { -1, 29, 30, 31, 38, 30, 29 })
+        foreach (var cell in new[] { -1, 52, 29, 30, 38, 30, 52 })
         {
             if (cell >= 0)
             {
@@ -400,9 +401,10 @@ public sealed class HintPlacementTests
             await game.Until(() => Manager.UI!.Pointer.Node is { ActiveInHierarchy: true, Opacity: > 0 } hand && GameDriver.ScreenRect(hand).IntersectsWith(spare), 5);
             await game.Skip(0.5);
             var at = GameDriver.ScreenRect(Manager.UI!.Pointer.Node!);
-            foreach (var wrong in new[] { 29, 30, 31, 38 })
+            foreach (var wrong in new[] { 29, 30, 38, 52 })
             {
-                Assert.False(at.Contains(GameDriver.CentreOf(game.Cell(wrong)).X, GameDriver.CentreOf(game.Cell(wrong)).Y), $"With cell {cell} looked at the hand at {at} stands over cell {wrong}.");
+                var centre = GameDriver.CentreOf(game.Cell(wrong));
+                Assert.False(at.Contains(centre.X, centre.Y), $"With cell {cell} looked at the hand at {at} stands over cell {wrong}.");
             }
             Assert.True(at.IntersectsWith(spare), $"With cell {cell} looked at the hand at {at} left the spare sprout at {spare}.");
         }
