@@ -19,4 +19,7 @@ public interface IBoardView
 
     /// <summary>Whether an item's view stands in its cell, not still on its way there.</summary>
     bool IsBoardItemAtRest(Node view);
+
+    /// <summary>The view of the board item with this id while it stands in its cell; none while it moves or has none.</summary>
+    Node? ItemViewAtRest(long itemId);
 }

@@ -236,6 +236,9 @@ public sealed partial class GameScene : BaseScene, IResourceBar, IBoardView, ITu
     /// <summary>Whether the board item's view has come to rest on its cell.</summary>
     public bool IsBoardItemAtRest(Engine.Nodes.Node view) => _mergeBoard.IsAtRest(view);
 
+    public Engine.Nodes.Node? ItemViewAtRest(long itemId) =>
+        _mergeBoard.Items.TryGetValue(itemId, out var view) && _mergeBoard.IsAtRest(view) ? view : null;
+
     public bool TryGetMergeBoardItemTransforms(int itemEtid, out List<Engine.Nodes.Node> views, bool excludeLocked, bool excludeHidden, bool excludeBubbled, bool excludeSpawners) =>
         _mergeBoard.TryGetItemTransforms(itemEtid, out views, excludeLocked, excludeHidden, excludeBubbled, excludeSpawners);
 

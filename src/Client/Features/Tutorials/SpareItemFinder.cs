@@ -14,35 +14,61 @@ public sealed class SpareItemFinder(IBoardView board)
     const int SearchEveryFrames = 15;
 
     Node? _found;
+    long _foundId;
     int _sinceSearched = SearchEveryFrames;
 
     public Node? Find()
     {
         _sinceSearched++;
-        if (_sinceSearched < SearchEveryFrames && _found is { IsDestroyed: false, ActiveInHierarchy: true } found && board.IsBoardItemAtRest(found))
+        // Views are pooled: the node found may stand for another item by now, so it is looked up by the item's id.
+        if (_sinceSearched < SearchEveryFrames && _found is not null && board.ItemViewAtRest(_foundId) == _found && _found.ActiveInHierarchy)
         {
-            return found;
+            return _found;
         }
         _sinceSearched = 0;
-        _found = Search();
+        (_found, _foundId) = Search();
         return _found;
     }
 
-    Node? Search()
+    // The hand stands beneath the item it points at, over the next cell down: on a full board it hides another
+    // item there, and a player reads it as pointing at that one. An item is preferred whose cell beneath is empty,
+    // off the board, or holds a spare item too, so that what the hand covers may be tapped and sold as well.
+    (Node? View, long Id) Search()
     {
         if (GameState.Player?.GetBoardStateById(Player.MainBoardId) is not { } state)
         {
-            return null;
+            return (null, 0);
         }
-        foreach (var item in state.ItemStates)
+        var columns = Player.GetMergeBoardParams(state.ParamsId)?.MergeBoardCols ?? 0;
+        (Node? View, long Id) fallback = (null, 0);
+        for (var i = 0; i < state.ItemStates.Count; i++)
         {
-            if (item.OnMergeBoard && TutorialTargets.IsSpare(item.Id)
-                && board.TryGetMergeBoardItemTransforms(item.ItemEtid, out var views, excludeLocked: true, excludeHidden: true, excludeBubbled: true, excludeSpawners: true)
-                && views.Find(board.IsBoardItemAtRest) is { } view)
+            var item = state.ItemStates[i];
+            if (item.OnMergeBoard && TutorialTargets.IsSpare(item.Id) && board.ItemViewAtRest(item.Id) is { } view)
             {
-                return view;
+                if (columns == 0 || BeneathMaySell(state, item.PlacedIndex + columns))
+                {
+                    return (view, item.Id);
+                }
+                if (fallback.View is null)
+                {
+                    fallback = (view, item.Id);
+                }
             }
         }
-        return null;
+        return fallback;
+    }
+
+    static bool BeneathMaySell(BoardState state, int cell)
+    {
+        for (var i = 0; i < state.ItemStates.Count; i++)
+        {
+            var other = state.ItemStates[i];
+            if (other.OnMergeBoard && other.PlacedIndex == cell)
+            {
+                return TutorialTargets.IsSpare(other.Id);
+            }
+        }
+        return true;
     }
 }

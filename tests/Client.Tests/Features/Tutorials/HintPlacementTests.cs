@@ -373,6 +373,43 @@ public sealed class HintPlacementTests
         Assert.Single(places);
     }
 
+    // After the ninth task the mop is asked for, and the sponge makes it: only the free sprouts may be sold. The hand
+    // stands beneath what it points at; over a sprout that has a cobweb under it, it would seem to point at the
+    // cobweb, so it takes the free sprout on the bottom row. Nothing it may not sell draws it, whatever is looked at.
+    [Fact]
+    public async Task The_selling_hand_stands_over_nothing_that_cannot_be_sold_whatever_is_looked_at()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_flower_sprout", 45, ItemBehaviour.Active), ("e_item_flower_sprout", 52, ItemBehaviour.Locked), ("e_item_clean_sponge", 30, ItemBehaviour.Active),
+                ("e_item_flower_sprout", 29, ItemBehaviour.Locked), ("e_item_flower_sprout", 38, ItemBehaviour.Bubble), ("e_item_flower_sprout", 58, ItemBehaviour.Active))(player);
+            FillBoard(player, "e_item_clean_mop");
+            player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
+            player.CompletedTasks.AddRange(Enumerable.Range(1, 9).Select(n => Etid($"e_task_1-{n}")));
+            ServiceLocator.TaskManager!.Init();
+        });
+        await game.ClosePromotions();
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Text.Length > 0, 10);
+        var spare = GameDriver.ScreenRect(game.Cell(58));
+        spare.Inflate(4, 12);
+        foreach (var cell in new[] { -1, 52, 29, 30, 38, 30, 52 })
+        {
+            if (cell >= 0)
+            {
+                await game.Tap(game.Cell(cell));
+            }
+            await game.Until(() => Manager.UI!.Pointer.Node is { ActiveInHierarchy: true, Opacity: > 0 } hand && GameDriver.ScreenRect(hand).IntersectsWith(spare), 5);
+            await game.Skip(0.5);
+            var at = GameDriver.ScreenRect(Manager.UI!.Pointer.Node!);
+            foreach (var wrong in new[] { 29, 30, 38, 52 })
+            {
+                var centre = GameDriver.CentreOf(game.Cell(wrong));
+                Assert.False(at.Contains(centre.X, centre.Y), $"With cell {cell} looked at the hand at {at} stands over cell {wrong}.");
+            }
+            Assert.True(at.IntersectsWith(spare), $"With cell {cell} looked at the hand at {at} left the spare sprout at {spare}.");
+        }
+    }
+
     [Fact]
     public async Task On_a_full_board_with_nothing_it_is_right_to_sell_the_selling_hint_says_nothing()
     {
