@@ -26,6 +26,10 @@ public sealed class ShopMenu : Node
 {
     public const string Location = "shop";
 
+    // How far one notch of the wheel moves the shelves: a quarter of the view, and never less than a line.
+    const float WheelShareOfView = 0.25f;
+    const float MinWheelStep = 120;
+
     static readonly Logger _log = Logger.For<ShopMenu>();
 
     readonly ScrollView _scroll;
@@ -312,6 +316,9 @@ public sealed class ShopMenu : Node
 
     protected override void OnUpdate(float deltaSeconds)
     {
+        // A notch moves a share of what is in view, so that a few notches cross the whole shop however many
+        // shelves it shows; a fixed distance left the top out of reach of the same turn once the shop grew.
+        _scroll.WheelStep = MathF.Max(MinWheelStep, _scroll.Height * WheelShareOfView);
         if (_shouldRefresh)
         {
             _shouldRefresh = false;

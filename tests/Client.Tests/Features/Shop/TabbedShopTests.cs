@@ -100,7 +100,7 @@ public sealed class TabbedShopTests
     [InlineData("en")]
     [InlineData("de")]
     [InlineData("ru")]
-    public async Task Every_tab_and_every_good_of_the_offer_stays_inside_the_window_and_clear_of_the_price(string language)
+    public async Task Every_tab_and_every_good_of_the_offer_stays_inside_the_window_and_each_shelf_pictures_its_goods_in_one_size(string language)
     {
         var (game, _, dialog, _) = await Open(language: language);
         await using var _ = game;
@@ -124,6 +124,19 @@ public sealed class TabbedShopTests
             var rect = GameDriver.ScreenRect(good);
             Assert.True(window.Contains(rect), $"The good \"{good.Quantity}\" at {rect} runs past the window's edge");
             Assert.False(rect.IntersectsWith(price), $"The good \"{good.Quantity}\" at {rect} stands over the price button at {price}");
+        }
+
+        // The pictures of a shelf come in one size, whether or not a row wears a badge, whatever its title. (The club's
+        // tab opens the sign-up rather than a shelf.)
+        foreach (var tab in dialog.Tabs.TabButtons.Where(tab => tab.TabName != "subscription"))
+        {
+            await game.Tap("Tab_" + tab.TabName);
+            await game.Until(() => dialog.Tabs.ActiveTab?.TabName == tab.TabName, 5);
+            await game.Skip(0.3);
+            var pictures = game.FindAll<ShopItemViewBase>().Where(view => view.ActiveInHierarchy)
+                .Select(view => (view.ItemName.Text, Side: MathF.Round(GameDriver.ScreenRect(view.ShopItemIcon).Width), Badged: view.MostPopularBadge.Active || view.BestValueBadge.Active))
+                .ToList();
+            Assert.True(pictures.Select(p => p.Side).Distinct().Count() == 1, $"{tab.TabName}: " + string.Join("; ", pictures.Select(p => $"\"{p.Text}\"{(p.Badged ? " (badge)" : "")} {p.Side}")));
         }
     }
 

@@ -25,7 +25,8 @@ public class ShopItemViewBase : Node
     // A badge's middle sits this far below the row's top, so that the ribbon rests on the row's upper edge.
     const float BadgeDrop = 26;
 
-    // How much smaller the picture is in a row with a badge, where it fits between the badge and its usual bottom.
+    // Every row leaves this much room above its picture for a badge, so that the pictures of a shelf come in one
+    // size whether or not their row wears one.
     const float BadgeRoom = 28;
 
     static readonly Logger _log = Logger.For<ShopItemViewBase>();
@@ -36,7 +37,8 @@ public class ShopItemViewBase : Node
         Add(KitFace.Upright(KitColors.Panel, cornerRadius: 26, strokeWidth: 4)).Stretch(4, 4, 4, 4);
         ShopItemIcon = Add(new Node { Name = "ShopItemIcon" });
         ShopItemIcon.Anchor = ShopItemIcon.Pivot = new Vector2(0, 0.5f);
-        FitPicture(badged: false);
+        ShopItemIcon.Size = new Vector2(PictureSize - BadgeRoom);
+        ShopItemIcon.AnchoredPosition = new Vector2(30 + (BadgeRoom / 2), -BadgeRoom / 2);
         ItemName = Add(Text("ItemName", KitSizes.BodyFont));
         ItemName.Stretch(left: 200, right: 320, top: 30, bottom: 100);
         ItemDesc = Add(Text("ItemDesc", KitSizes.SmallFont));
@@ -121,7 +123,6 @@ public class ShopItemViewBase : Node
         BestValueBadge.Active = shopItem.IsBestValue;
         // An item may carry both badges; the second then sits beside the first instead of over it.
         BestValueBadge.AnchoredPosition = new Vector2(shopItem.IsMostPopular ? 20 + BadgeMaxWidth + 10 : 20, -BadgeDrop);
-        FitPicture(shopItem.IsMostPopular || shopItem.IsBestValue);
         var firstResource = shopItem.Contents.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant);
         var resourceEt = firstResource is null ? null : player?.GetEntityTemplateById(firstResource.GrantSubjectId);
         // The main shop's board items have neither a product nor a resource; they are named and pictured as the
@@ -212,17 +213,6 @@ public class ShopItemViewBase : Node
         }
 
         NormalPurchaseButton.Refresh();
-    }
-
-    /// <summary>
-    /// Sizes the picture: in a row with a badge it keeps its bottom and shrinks below the badge, which would otherwise
-    /// cover the top of a picture that fills its frame.
-    /// </summary>
-    void FitPicture(bool badged)
-    {
-        var room = badged ? BadgeRoom : 0;
-        ShopItemIcon.Size = new Vector2(PictureSize - room);
-        ShopItemIcon.AnchoredPosition = new Vector2(30 + room / 2, -room / 2);
     }
 
     /// <summary>Puts a picture of its own in the corner, in place of whatever showed there.</summary>
