@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -99,6 +100,26 @@ public sealed class ShippedLocaleLayoutTests
         var ribbon = panel.Find<Ribbon>("Name")!.Text;
         Assert.Contains(Client.Localization.Loc.Alize(Tovaline.Game.LocalizationSheet.Items, "e_item_clean_soap"), ribbon, StringComparison.Ordinal);
         Assert.True(ribbon.Count(c => c == '(') <= 1, $"\"{ribbon}\" puts its words in more than one bracket");
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task The_promotion_codes_button_reads_at_the_kits_size_whether_it_takes_a_tap_or_not(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
+        await game.InTown();
+        _ = game.Begin(() => PromotionCodeEntryDialog.Display());
+        await game.Until(() => ServiceLocator.UI!.TopDialog is PromotionCodeEntryDialog);
+        var dialog = (PromotionCodeEntryDialog)ServiceLocator.UI!.TopDialog!;
+        await game.Skip(0.3);
+        Assert.False(dialog.SubmitButton.Interactable);
+        Assert.True(dialog.SubmitButton.CaptionSize >= KitSizes.ButtonFont - 0.5f, $"\"{dialog.SubmitButton.Text}\" reads at {dialog.SubmitButton.CaptionSize}");
+        await game.Tap(dialog.InputField);
+        await game.Type("abc123");
+        await game.Until(() => dialog.SubmitButton.Interactable);
+        Assert.True(dialog.SubmitButton.CaptionSize >= KitSizes.ButtonFont - 0.5f, $"\"{dialog.SubmitButton.Text}\" reads at {dialog.SubmitButton.CaptionSize}");
     }
 
     static IEnumerable<string> Squeezed(Engine.Nodes.Node root, float floor) =>

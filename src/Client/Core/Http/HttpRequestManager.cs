@@ -91,6 +91,13 @@ public sealed class HttpRequestManager : IDisposable
             }
         }
 
+        if (_lifetime.IsCancellationRequested)
+        {
+            // Let go by a restart or the close of the game, which asked for it: no load failed.
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"Cancelled {LogSafe(finalUrl)} after {attempts} attempts: the game let its requests go"));
+            return response;
+        }
+
         _log.Error(string.Create(CultureInfo.InvariantCulture, $"Failed to load {LogSafe(finalUrl)} after {attempts} attempts: {Outcome(response)}"));
         return response;
     }

@@ -49,7 +49,8 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
     }
 
     /// <summary>Takes a tap only once something is typed: an empty field is no code the service could refuse.</summary>
-    public MainButton SubmitButton { get; } = new(Loc.Alize("promo_code_submit")) { Name = "Submit" };
+    /// <remarks>Wide enough for the longest caption of the shipped languages at the kit's size, so that it does not shrink.</remarks>
+    public MainButton SubmitButton { get; } = new(Loc.Alize("promo_code_submit"), 460) { Name = "Submit" };
 
     public BodyText ErrorLabel { get; }
 

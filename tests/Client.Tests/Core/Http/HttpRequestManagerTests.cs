@@ -176,6 +176,25 @@ public sealed class HttpRequestManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_request_let_go_by_a_restart_fails_without_an_error_line()
+    {
+        var handler = new FakeHandler((_, _) => new TaskCompletionSource<HttpResponseMessage>().Task);
+        using var http = new HttpRequestManager(handler);
+        var pending = http.Post("http://h/Trace", "{}");
+        while (handler.Sent.Count == 0)
+        {
+            await Task.Yield();
+        }
+
+        http.CancelAll();
+        var response = await pending.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
+        Assert.False(response.Success);
+        Assert.Single(handler.Sent);
+        Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warn && l.Message.Contains("http://h/Trace", StringComparison.Ordinal));
+        Assert.Contains(_log.At(LogLevel.Info), line => line.StartsWith("Cancelled http://h/Trace", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task Signed_queries_and_account_answers_stay_out_of_the_log()
     {
         var handler = new FakeHandler(HttpStatusCode.Unauthorized);
