@@ -16,7 +16,7 @@ public partial class LocalizationManager
     /// <summary>The device's locale, asked when the preference is settled; the desktop's culture unless replaced.</summary>
     public Func<DeviceLocale> DeviceLocaleQuery { get; set; } = () => DeviceLocale.Current;
 
-    /// <summary>Readies the boot and failure texts at once, from the cached set or the built-in System sheet.</summary>
+    /// <summary>Readies the boot and failure texts at once, from the cached set or the built-in System sheets.</summary>
     public virtual Task<bool> EarlyInit(string persistentDataPath)
     {
         _binPath = persistentDataPath;
@@ -37,7 +37,7 @@ public partial class LocalizationManager
             // A second early start must not take back the sheets that a finished start already holds.
             if (!_isFullyLoaded)
             {
-                FullPackage = GetLocPackageFromBakedFiles(["System"]);
+                FullPackage = WithOwnSystemSheet(GetLocPackageFromBakedFiles(["System"]));
             }
         }
 
@@ -206,7 +206,27 @@ public partial class LocalizationManager
     void UseBakedFallback()
     {
         _log.Error("Failed to load loc data file, loading baked loc as a fallback, seems likely the game won't be translated properly in this case");
-        FullPackage = GetLocPackageFromBakedFiles();
+        FullPackage = WithOwnSystemSheet(GetLocPackageFromBakedFiles());
+    }
+
+    /// <summary>
+    /// Adds the built-in System sheet of the player's language, when the game carries one: a first start, or one
+    /// whose download failed, then shows its loading and failure texts in that language rather than in English.
+    /// </summary>
+    LocalizationPackage WithOwnSystemSheet(LocalizationPackage package)
+    {
+        var locale = GetLocale();
+        var name = LocalizationSheets.TextName(LocalizationSheet.System);
+        if (locale == BaseLocale || TextResources.Read(BakedSheetFolder + locale + "/" + name) is not { } text)
+        {
+            return package;
+        }
+
+        var strings = ParseSheet(text, name);
+        var set = new LocalizationSet { Locale = locale, TotalPhrases = strings.Count, TranslatedPhrases = strings.Count };
+        set.Sheets[name] = GetSheetSetFromStrings(strings);
+        package.Locales[locale] = set;
+        return package;
     }
 
     async Task<bool> LoadFromManifest(string locale, bool force)

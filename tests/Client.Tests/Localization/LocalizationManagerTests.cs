@@ -151,7 +151,22 @@ public sealed class LocalizationManagerTests : IDisposable
         await again.Init();
         Assert.True(again.IsFullyLoaded());
         Assert.False(File.Exists(again.GetDataFilePath("de")));
-        Assert.Equal("Loading", again.Localize(LocalizationSheet.System, "loading_title_generic", null, null, null));
+        Assert.Equal("Wird geladen", again.Localize(LocalizationSheet.System, "loading_title_generic", null, null, null));
+    }
+
+    [Theory]
+    [InlineData("ru_RU", "ru", "RU", "Загрузка", "Учим твой язык")]
+    [InlineData("de_DE", "de", "DE", "Wird geladen", "Deine Sprache wird gelernt")]
+    public async Task A_first_start_shows_its_loading_texts_in_the_device_language_before_anything_is_downloaded(string id, string language, string region, string title, string step)
+    {
+        var manager = new LocalizationManager(_preferences) { DeviceLocaleQuery = () => new DeviceLocale(id, language, region, "EUR", "€") };
+        await manager.EarlyInit(_folder);
+
+        Assert.False(File.Exists(manager.GetDataFilePath(language)));
+        Assert.Equal(title, manager.Localize(LocalizationSheet.System, "loading_title_generic", null, null, null));
+        Assert.Equal(step, manager.Localize(LocalizationSheet.System, "loading_init_localization", null, null, null));
+        Assert.True(manager.HasKey(LocalizationSheet.System, "loading_text_ellipsis"));
+        Assert.DoesNotContain(_logs.At(LogLevel.Error), line => line.Contains("fallback locale", StringComparison.Ordinal));
     }
 
     [Fact]
