@@ -149,7 +149,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             {
                 continue;
             }
-            if (RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful)
+            if (IsDue(player, tutorial))
             {
                 StartTutorial(etid);
                 return;
@@ -163,7 +163,15 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     public bool IsTutorialActiveOrDue() =>
         IsTutorialActive()
         || GameState.Player is { TutorialsEnabled: true } player && _tutorialEtids.Any(etid => Component(etid) is { } tutorial
-            && !player.IsTutorialComplete(etid, tutorial) && RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful);
+            && !player.IsTutorialComplete(etid, tutorial) && IsDue(player, tutorial));
+
+    /// <summary>
+    /// Whether what the tutorial asks for holds now. A hint that begins by asking for a sale also waits until
+    /// something on the board is right to sell: before, it would lead the player to the board for nothing.
+    /// </summary>
+    static bool IsDue(Player player, TutorialComponent tutorial) =>
+        RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful
+        && (tutorial.Steps.FirstOrDefault()?.ButtonClickAction?.EventButtonId != TutorialIds.Sell || TutorialTargets.AnySpareOnBoard(player));
 
     /// <summary>
     /// True while the current step forbids spawning. A board step forbids it only once its hand is shown: until
@@ -513,7 +521,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     /// </summary>
     bool NoLongerDue(int tutorialEtid) =>
         GetTutorialStepIndex(tutorialEtid) == 0 && GameState.Player is { } player && Component(tutorialEtid) is { } tutorial
-        && !RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful;
+        && !IsDue(player, tutorial);
 
     // Taken off the screen, not done: it comes back from the step it stood at once it is due again.
     void PutBackIfNoLongerDue(int tutorialEtid)
