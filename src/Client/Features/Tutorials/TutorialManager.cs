@@ -301,9 +301,10 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         var inScene = step.Scenes.Count == 0 || step.Scenes.Any(ui.IsSceneActive);
         // A board step's words ask for what only the board can do: on the way there from the town the hand
         // alone shows it. A hand-in's words name what to take to the town, and lead there from the board too.
+        var makeAnother = MakeAnotherWords(tutorialEtid, index, step);
         if ((inScene || !step.Scenes.Contains(UIManager.GameScene)) && step.TutorialText is { TextPanelId.Length: > 0 } text)
         {
-            ShowText(text, step).WrapErrors();
+            ShowText(makeAnother is not null && FreeOnBoard(step.MergeBoardItems.ItemEtid) < 2 ? makeAnother : text, step).WrapErrors();
         }
         if (!inScene)
         {
@@ -330,6 +331,10 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         _log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial {0} step {1}", Name(tutorialEtid), index));
         if (TutorialActions.For(step) is { } action)
         {
+            if (action is TutorialMergeBoardItemsStep merge && step.TutorialText is { } own)
+            {
+                merge.MakingAnother = makeAnother is null ? null : making => ShowText(making ? makeAnother : own, step).WrapErrors();
+            }
             action.Begin(OnActionCompleted);
             _activeAction = action;
         }
@@ -579,6 +584,19 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             _progressPending = false;
         }
     }
+
+    /// <summary>
+    /// The words of the tap on a generator just before a merge step: a merge asks for two, and while the board
+    /// holds fewer the step asks for one more there instead. None where the step before makes nothing.
+    /// </summary>
+    static TutorialText? MakeAnotherWords(int tutorialEtid, int index, TutorialStep step) =>
+        step.ActionCase == TutorialStep.ActionOneofCase.MergeBoardItems && index > 0 && Component(tutorialEtid)?.Steps is { } steps && index <= steps.Count
+        && steps[index - 1] is { ActionCase: TutorialStep.ActionOneofCase.TapBoardItem, TutorialText: { TextPanelId.Length: > 0 } words }
+            ? words
+            : null;
+
+    static int FreeOnBoard(int itemEtid) =>
+        GameState.Player?.GetBoardStateById(Player.MainBoardId)?.ItemStates.Count(item => item is { OnMergeBoard: true, ItemBehaviour: ItemBehaviour.Active } && item.ItemEtid == itemEtid) ?? 0;
 
     static int HandInIndex(int tutorialEtid) => Component(tutorialEtid)?.Steps.ToList().FindLastIndex(IsHandIn) ?? -1;
 
