@@ -5,9 +5,9 @@ using Tovaline.Engine.Text;
 namespace Tovaline.Client.UI;
 
 /// <summary>
-/// Where a pointing hand goes: its fingertip inside the target near its lower edge, or just under what the target
-/// writes (a count on its lower edge, a countdown hanging beneath it), the hand below; or, low on the screen, near
-/// or over its upper edge with the hand turned over above. Near a side of the screen the hand turns its palm the
+/// Where a pointing hand goes: its fingertip inside the target near its lower edge, below the words it writes
+/// (or under a countdown hanging beneath it), the hand below; or, low on the screen, inside it near its upper edge
+/// with the hand turned over above. Near a side of the screen the hand turns its palm the
 /// other way, so that it stays in sight.
 /// </summary>
 public static class HandPlacement
@@ -79,36 +79,45 @@ public static class HandPlacement
     }
 
     /// <summary>
-    /// Where the fingertip stands, coming from below and from above. On a target that writes nothing (a board
-    /// item, a generator) it rests inside, clear of the edge: on the edge it reads as pointing at whatever the hand
-    /// covers beyond it, the cell under a board item. One that writes keeps its words in sight, the fingertip
-    /// just past them.
+    /// Where the fingertip stands, coming from below and from above: inside the target, clear of its edge, since on
+    /// the edge it reads as pointing at whatever the hand covers beyond it (the cell under a board item); but no
+    /// deeper than leaves what the target writes in sight, and beyond words that hang outside it.
     /// </summary>
     static (float Below, float Above) TipDepths(Node target, float height)
     {
-        var (min, max) = SeenBox(target);
+        var (own, seen) = (Box(target), SeenBox(target));
         if (target.Rect.Height <= 0)
         {
-            return (max.Y, min.Y);
+            return (own.Max.Y, own.Min.Y);
         }
-        var depth = WritesAnything(target)
-            ? -(height * (1 - Fingertip.Y) + 1)
-            : MathF.Min((max.Y - min.Y) * TipDepth, MaxTipDepth * height / Size);
-        return (max.Y - depth, min.Y + depth);
+        // The picture's margin over the fingertip, which keeps off the words as the finger does.
+        var margin = height * (1 - Fingertip.Y) + 1;
+        var deepest = MathF.Min((own.Max.Y - own.Min.Y) * TipDepth, MaxTipDepth * height / Size);
+        var (lowest, highest) = (own.Min.Y, own.Max.Y);
+        WordsExtent(target, ref lowest, ref highest);
+        var below = seen.Max.Y > own.Max.Y ? seen.Max.Y + margin : own.Max.Y - Math.Clamp(own.Max.Y - lowest - margin, -margin, deepest);
+        var above = seen.Min.Y < own.Min.Y ? seen.Min.Y - margin : own.Min.Y + Math.Clamp(highest - own.Min.Y - margin, -margin, deepest);
+        return (below, above);
     }
 
-    // By index: a followed hand may be placed in any frame.
-    static bool WritesAnything(Node node)
+    // How far down and up the target's words reach, by index: a followed hand may be placed in any frame.
+    static void WordsExtent(Node node, ref float lowest, ref float highest)
     {
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i] is { ActiveInHierarchy: true } child && (child is Label { HasText: true } || WritesAnything(child)))
+            var child = children[i];
+            if (!child.ActiveInHierarchy)
             {
-                return true;
+                continue;
             }
+            if (child is Label { HasText: true } label && child.Rect is { Width: > 0, Height: > 0 })
+            {
+                var (a, b) = WordsBox(label);
+                (lowest, highest) = (MathF.Max(lowest, b.Y), MathF.Min(highest, a.Y));
+            }
+            WordsExtent(child, ref lowest, ref highest);
         }
-        return false;
     }
 
     /// <summary>Where along the target the fingertip goes: a share of its width from the end nearer the middle.</summary>

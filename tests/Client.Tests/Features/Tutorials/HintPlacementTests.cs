@@ -616,7 +616,7 @@ public sealed class HintPlacementTests
         var hand = ui.Pointer.Node!;
         var words = target.FindAll<Engine.Text.Label>().Where(l => l.ActiveInHierarchy && l.Text.Length > 0).ToList();
         Assert.NotEmpty(words);
-        Assert.All(words, label => Assert.False(Overlap(hand, label), $"The hand on {name} at {OnScreen(hand)} covers \"{label.Text}\" at {OnScreen(label)}."));
+        Assert.All(words, label => Assert.False(OverlapsWords(hand, label), $"The hand on {name} at {OnScreen(hand)} covers \"{label.Text}\" at {OnScreen(label)}."));
         var (min, max) = OnScreen(hand);
         Assert.True(min.X >= 0 && max.X <= game.Stage.ScreenSize.X && min.Y >= 0, $"The hand on {name} leaves the screen: {min}..{max}");
     }
@@ -654,6 +654,12 @@ public sealed class HintPlacementTests
             await game.Skip(0.5);
             var hand = ui.Pointer.Node!;
             Assert.True(hand.ActiveInHierarchy && hand.Opacity > 0, $"No hand shows on {target.Name}.");
+            // Its fingertip on the button itself, not on its edge over what lies beyond.
+            var (tip, at) = (hand.LocalToScreen(System.Numerics.Vector2.Zero), GameDriver.ScreenRect(target));
+            if (tip.Y < at.Top + 4 || tip.Y > at.Bottom - 4 || tip.X < at.Left || tip.X > at.Right)
+            {
+                faults.Add($"The fingertip at {tip} is not on {target.Name} at {at}.");
+            }
             faults.AddRange(around.FindAll<Engine.Widgets.Button>().Where(other => other.ActiveInHierarchy && other != target)
                 .SelectMany(other => other.FindAll<Engine.Text.Label>().Where(l => l.ActiveInHierarchy && l.Text.Length > 0))
                 .Where(words => OverlapsWords(hand, words))
