@@ -5,9 +5,10 @@ using Tovaline.Engine.Text;
 namespace Tovaline.Client.UI;
 
 /// <summary>
-/// Where a pointing hand goes: its fingertip just under the target and what the target writes (a count on its
-/// lower edge, a countdown hanging beneath it), the hand below; or, low on the screen, just over it with the hand
-/// turned over above. Near a side of the screen the hand turns its palm the other way, so that it stays in sight.
+/// Where a pointing hand goes: its fingertip inside the target near its lower edge, below the words it writes
+/// (or under a countdown hanging beneath it), the hand below; or, low on the screen, inside it near its upper edge
+/// with the hand turned over above. Near a side of the screen the hand turns its palm the
+/// other way, so that it stays in sight.
 /// </summary>
 public static class HandPlacement
 {
@@ -25,6 +26,12 @@ public static class HandPlacement
     /// bottom bars (the board's item panel, the town's buttons), which a hand there would hide.
     /// </summary>
     const float LowestReach = 5 / 6f;
+
+    /// <summary>How deep into the target the fingertip goes, as a share of its height from the edge it comes from.</summary>
+    const float TipDepth = 0.3f;
+
+    /// <summary>The deepest the fingertip goes into a tall target, in canvas units.</summary>
+    const float MaxTipDepth = 60;
 
     /// <summary>How far along a button the fingertip of a low-hanging hand goes, from the end nearer the middle.</summary>
     const float OuterEnd = 0.85f;
@@ -45,9 +52,7 @@ public static class HandPlacement
         var (min, max) = SeenBox(target);
         var (width, height) = ScreenSize(hand);
         var screen = hand.Stage?.ScreenSize ?? new Vector2(float.MaxValue);
-        // The picture's margin over the fingertip: the whole picture, not only the finger, keeps off the target.
-        var margin = target.Rect.Height <= 0 ? 0 : height * (1 - Fingertip.Y) + 1;
-        var (below, above) = (max.Y + margin, min.Y - margin);
+        var (below, above) = TipDepths(target, height);
         // A hand that may hang low reaches over the bottom row, whose captions stand at the buttons' middles: it
         // points at its button's outer end, where the button under it writes nothing.
         var across = mayHangLow ? OuterEnd : 0.5f;
@@ -71,6 +76,48 @@ public static class HandPlacement
         }
         hand.Scale = new Vector2(mirrored ? -1 : 1, turned ? -1 : 1);
         hand.PlaceAtScreen(new Vector2(x, turned ? above : below));
+    }
+
+    /// <summary>
+    /// Where the fingertip stands, coming from below and from above: inside the target, clear of its edge, since on
+    /// the edge it reads as pointing at whatever the hand covers beyond it (the cell under a board item); but no
+    /// deeper than leaves what the target writes in sight, and beyond words that hang outside it.
+    /// </summary>
+    static (float Below, float Above) TipDepths(Node target, float height)
+    {
+        var (own, seen) = (Box(target), SeenBox(target));
+        if (target.Rect.Height <= 0)
+        {
+            return (own.Max.Y, own.Min.Y);
+        }
+        // The picture's margin over the fingertip, which keeps off the words as the finger does.
+        var margin = height * (1 - Fingertip.Y) + 1;
+        var deepest = MathF.Min((own.Max.Y - own.Min.Y) * TipDepth, MaxTipDepth * height / Size);
+        var (lowest, highest) = (own.Min.Y, own.Max.Y);
+        WordsExtent(target, ref lowest, ref highest);
+        var below = seen.Max.Y > own.Max.Y ? seen.Max.Y + margin : own.Max.Y - Math.Clamp(own.Max.Y - lowest - margin, -margin, deepest);
+        var above = seen.Min.Y < own.Min.Y ? seen.Min.Y - margin : own.Min.Y + Math.Clamp(highest - own.Min.Y - margin, -margin, deepest);
+        return (below, above);
+    }
+
+    // How far down and up the target's words reach, by index: a followed hand may be placed in any frame.
+    static void WordsExtent(Node node, ref float lowest, ref float highest)
+    {
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+            if (child is Label { HasText: true } label && child.Rect is { Width: > 0, Height: > 0 })
+            {
+                var (a, b) = WordsBox(label);
+                (lowest, highest) = (MathF.Max(lowest, b.Y), MathF.Min(highest, a.Y));
+            }
+            WordsExtent(child, ref lowest, ref highest);
+        }
     }
 
     /// <summary>Where along the target the fingertip goes: a share of its width from the end nearer the middle.</summary>

@@ -149,7 +149,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             {
                 continue;
             }
-            if (RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful)
+            if (IsDue(player, tutorial))
             {
                 StartTutorial(etid);
                 return;
@@ -163,7 +163,15 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     public bool IsTutorialActiveOrDue() =>
         IsTutorialActive()
         || GameState.Player is { TutorialsEnabled: true } player && _tutorialEtids.Any(etid => Component(etid) is { } tutorial
-            && !player.IsTutorialComplete(etid, tutorial) && RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful);
+            && !player.IsTutorialComplete(etid, tutorial) && IsDue(player, tutorial));
+
+    /// <summary>
+    /// Whether what the tutorial asks for holds now. A hint that begins by asking for a sale also waits until
+    /// something on the board is right to sell: before, it would lead the player to the board for nothing.
+    /// </summary>
+    static bool IsDue(Player player, TutorialComponent tutorial) =>
+        RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful
+        && (tutorial.Steps.FirstOrDefault()?.ButtonClickAction?.EventButtonId != TutorialIds.Sell || TutorialTargets.AnySpareOnBoard(player));
 
     /// <summary>
     /// True while the current step forbids spawning. A board step forbids it only once its hand is shown: until
@@ -293,9 +301,10 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         var inScene = step.Scenes.Count == 0 || step.Scenes.Any(ui.IsSceneActive);
         // A board step's words ask for what only the board can do: on the way there from the town the hand
         // alone shows it. A hand-in's words name what to take to the town, and lead there from the board too.
+        var makeAnother = MakeAnotherWords(tutorialEtid, index, step);
         if ((inScene || !step.Scenes.Contains(UIManager.GameScene)) && step.TutorialText is { TextPanelId.Length: > 0 } text)
         {
-            ShowText(text, step).WrapErrors();
+            ShowText(makeAnother is not null && FreeOnBoard(step.MergeBoardItems.ItemEtid) < 2 ? makeAnother : text, step).WrapErrors();
         }
         if (!inScene)
         {
@@ -322,6 +331,10 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         _log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial {0} step {1}", Name(tutorialEtid), index));
         if (TutorialActions.For(step) is { } action)
         {
+            if (action is TutorialMergeBoardItemsStep merge && step.TutorialText is { } own)
+            {
+                merge.MakingAnother = makeAnother is null ? null : making => ShowText(making ? makeAnother : own, step).WrapErrors();
+            }
             action.Begin(OnActionCompleted);
             _activeAction = action;
         }
@@ -513,7 +526,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     /// </summary>
     bool NoLongerDue(int tutorialEtid) =>
         GetTutorialStepIndex(tutorialEtid) == 0 && GameState.Player is { } player && Component(tutorialEtid) is { } tutorial
-        && !RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful;
+        && !IsDue(player, tutorial);
 
     // Taken off the screen, not done: it comes back from the step it stood at once it is due again.
     void PutBackIfNoLongerDue(int tutorialEtid)
@@ -571,6 +584,19 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             _progressPending = false;
         }
     }
+
+    /// <summary>
+    /// The words of the tap on a generator just before a merge step: a merge asks for two, and while the board
+    /// holds fewer the step asks for one more there instead. None where the step before makes nothing.
+    /// </summary>
+    static TutorialText? MakeAnotherWords(int tutorialEtid, int index, TutorialStep step) =>
+        step.ActionCase == TutorialStep.ActionOneofCase.MergeBoardItems && index > 0 && Component(tutorialEtid)?.Steps is { } steps && index <= steps.Count
+        && steps[index - 1] is { ActionCase: TutorialStep.ActionOneofCase.TapBoardItem, TutorialText: { TextPanelId.Length: > 0 } words }
+            ? words
+            : null;
+
+    static int FreeOnBoard(int itemEtid) =>
+        GameState.Player?.GetBoardStateById(Player.MainBoardId)?.ItemStates.Count(item => item is { OnMergeBoard: true, ItemBehaviour: ItemBehaviour.Active } && item.ItemEtid == itemEtid) ?? 0;
 
     static int HandInIndex(int tutorialEtid) => Component(tutorialEtid)?.Steps.ToList().FindLastIndex(IsHandIn) ?? -1;
 

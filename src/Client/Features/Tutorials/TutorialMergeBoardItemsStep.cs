@@ -11,6 +11,12 @@ public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction re
 
     protected override bool Ends(ModelEvent modelEvent) => modelEvent.ItemsMerged?.MergingItemEtid == Record.ItemEtid;
 
+    /// <summary>
+    /// Told true when the hand shows the generator for a second item to merge with, false when it shows the merge:
+    /// the step's words follow what the hand asks for.
+    /// </summary>
+    public Action<bool>? MakingAnother { get; set; }
+
     List<Node> FreeOnes() => BoardItems(Record.ItemEtid, excludeLocked: true, excludeSpawners: true);
 
     List<Node> AllOnes() => BoardItems(Record.ItemEtid, excludeLocked: false, excludeSpawners: true);
@@ -30,12 +36,14 @@ public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction re
         {
             pointer.SetTarget(maker);
             ShowPlaced(pointer);
+            MakingAnother?.Invoke(true);
             if (!await WaitUntil(() => (free = FreeOnes()).Count >= 2))
             {
                 return;
             }
             pointer.Hide();
         }
+        MakingAnother?.Invoke(false);
         if (!await TutorialPoll.Wait(0.5, Placement) || !IsActive)
         {
             return;

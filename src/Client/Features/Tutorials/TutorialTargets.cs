@@ -74,6 +74,10 @@ public static class TutorialTargets
         return true;
     }
 
+    /// <summary>Whether an item on the main board may be sold without costing the player anything it needs.</summary>
+    internal static bool AnySpareOnBoard(Player player) =>
+        player.GetBoardStateById(Player.MainBoardId) is { } board && board.ItemStates.Any(item => item.OnMergeBoard && IsSpare(item.Id));
+
     /// <summary>Gives a node its id once; a button then also raises its click for the tutorials and scripts.</summary>
     public static void Mark(Node node, string id) => Mark(node, id, null);
 

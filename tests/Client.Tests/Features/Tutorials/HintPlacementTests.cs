@@ -298,8 +298,8 @@ public sealed class HintPlacementTests
         await using var game = await GameDriver.Start();
         await game.InTown();
         var player = game.Player;
-        // The next task's bucket, made ahead on the board.
-        Items(("e_item_clean_bucket", 30, ItemBehaviour.Active))(player);
+        // The next task's bucket, made ahead on the board, and a seed packet that may be sold.
+        Items(("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active))(player);
         FillBoard(player);
         player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
         player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
@@ -411,7 +411,7 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
-    public async Task On_a_full_board_with_nothing_it_is_right_to_sell_the_selling_hint_says_nothing()
+    public async Task On_a_full_board_with_nothing_it_is_right_to_sell_the_selling_hint_does_not_begin()
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
@@ -428,14 +428,15 @@ public sealed class HintPlacementTests
             ServiceLocator.TaskManager!.Init();
         });
         await game.ClosePromotions();
-        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling"), 10);
+        // Nor does it begin: begun, it would lead a player in town to the board for nothing.
         await game.Tap(game.Cell(31));
-        for (var glance = 0; glance < 20; glance++)
+        for (var glance = 0; glance < 30; glance++)
         {
             await game.Skip(0.1);
-            Assert.False(Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true }, "The selling words show with nothing to sell.");
-            Assert.False(Manager.UI.Pointer.Node is { ActiveInHierarchy: true, Opacity: > 0 }, "A hand shows with nothing to sell.");
+            Assert.NotEqual(Etid("e_tutorial_selling"), Manager.ActiveTutorialEtid);
+            Assert.False(HintShown, "A hint shows with nothing to sell.");
         }
+        Assert.False(Manager.IsTutorialComplete(Etid("e_tutorial_selling")));
     }
 
     // Looking at an item first puts the hand on its Sell: the hint still goes once there is room.
@@ -564,6 +565,32 @@ public sealed class HintPlacementTests
         Assert.False(Covers(hand, number), "The hand hides the energy number.");
     }
 
+    // On its edge the fingertip reads as pointing at the cell beneath, which the hand covers: it rests well inside.
+    [Theory]
+    [InlineData(31)]
+    [InlineData(59)]
+    public async Task A_hand_on_a_board_item_has_its_fingertip_plainly_on_the_item(int cell)
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            GameDriver.PastTheTutorials(player);
+            Items(("e_item_flower_seeds", cell, ItemBehaviour.Active))(player);
+        });
+        var ui = Manager.UI ?? ServiceLocator.UI!.TutorialCanvas.Add(new TutorialUI());
+        await game.Skip(0.5);
+        var id = game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.OnMergeBoard && i.PlacedIndex == cell).Id;
+        var item = game.Scene.ItemViewAtRest(id)!;
+        ui.Pointer.SetTarget(item);
+        ui.Pointer.Show();
+        await game.Skip(0.5);
+
+        var tip = ui.Pointer.Node!.LocalToScreen(System.Numerics.Vector2.Zero);
+        var at = GameDriver.ScreenRect(item);
+        var clear = at.Height / 5;
+        Assert.True(tip.X > at.Left + clear && tip.X < at.Right - clear && tip.Y > at.Top + clear && tip.Y < at.Bottom - clear,
+            $"The fingertip at {tip} is not plainly on the item at {at}.");
+    }
+
     // What the board's bar writes on and under its buttons: the basket's count on its lower edge, the energy's
     // countdown hanging beneath its counter, the labels of the buttons under the counters.
     [Theory]
@@ -589,7 +616,7 @@ public sealed class HintPlacementTests
         var hand = ui.Pointer.Node!;
         var words = target.FindAll<Engine.Text.Label>().Where(l => l.ActiveInHierarchy && l.Text.Length > 0).ToList();
         Assert.NotEmpty(words);
-        Assert.All(words, label => Assert.False(Overlap(hand, label), $"The hand on {name} at {OnScreen(hand)} covers \"{label.Text}\" at {OnScreen(label)}."));
+        Assert.All(words, label => Assert.False(OverlapsWords(hand, label), $"The hand on {name} at {OnScreen(hand)} covers \"{label.Text}\" at {OnScreen(label)}."));
         var (min, max) = OnScreen(hand);
         Assert.True(min.X >= 0 && max.X <= game.Stage.ScreenSize.X && min.Y >= 0, $"The hand on {name} leaves the screen: {min}..{max}");
     }
@@ -627,6 +654,12 @@ public sealed class HintPlacementTests
             await game.Skip(0.5);
             var hand = ui.Pointer.Node!;
             Assert.True(hand.ActiveInHierarchy && hand.Opacity > 0, $"No hand shows on {target.Name}.");
+            // Its fingertip on the button itself, not on its edge over what lies beyond.
+            var (tip, at) = (hand.LocalToScreen(System.Numerics.Vector2.Zero), GameDriver.ScreenRect(target));
+            if (tip.Y < at.Top + 4 || tip.Y > at.Bottom - 4 || tip.X < at.Left || tip.X > at.Right)
+            {
+                faults.Add($"The fingertip at {tip} is not on {target.Name} at {at}.");
+            }
             faults.AddRange(around.FindAll<Engine.Widgets.Button>().Where(other => other.ActiveInHierarchy && other != target)
                 .SelectMany(other => other.FindAll<Engine.Text.Label>().Where(l => l.ActiveInHierarchy && l.Text.Length > 0))
                 .Where(words => OverlapsWords(hand, words))

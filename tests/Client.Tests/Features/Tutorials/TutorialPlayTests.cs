@@ -201,6 +201,36 @@ public sealed class TutorialPlayTests
         Assert.Equal(items + 1, game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count);
     }
 
+    // A merge asks for two: right after the first one is made, the words and the hand still ask for another on
+    // the generator, and turn to the merge once the second stands beside it.
+    [Theory]
+    [InlineData("e_tutorial_task_2", 1, "e_item_shed_seedtin", "e_item_flower_seeds", "tutorial_2_tap", "tutorial_2_merge")]
+    [InlineData("e_tutorial_task_3", 2, "e_item_pump_pail", "e_item_clean_sponge", "tutorial_3_pail_tap", "tutorial_3_sponges")]
+    public async Task A_merge_step_with_one_of_its_items_asks_for_another_on_the_generator(string tutorial, int step, string generator, string item, string makeWords, string mergeWords)
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items((generator, 30, ItemBehaviour.Active), (item, 31, ItemBehaviour.Active))(player);
+            player.TutorialProgress[Etid(tutorial)] = step - 1;
+            player.CompletedTasks.AddRange(Enumerable.Range(1, tutorial == "e_tutorial_task_2" ? 1 : 2).Select(n => Etid($"e_task_1-{n}")));
+            ServiceLocator.TaskManager!.Init();
+        });
+        var etid = Etid(tutorial);
+        await game.Until(() => Manager.ActiveTutorialEtid == etid && Manager.GetTutorialStepIndex(etid) == step && Manager.UI!.Text.Length > 0, 10);
+        var maker = game.Board.Items.Values.Single(v => v.ItemState?.ItemEtid == Etid(generator)).RectT;
+        Assert.Same(maker, (await PointerShown(game)).Target);
+        Assert.Equal(Loc.Alize(LocalizationSheet.Ftue, makeWords), Manager.UI!.Text);
+
+        while (game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count(i => i.OnMergeBoard && i.ItemEtid == Etid(item)) < 2)
+        {
+            await game.Tap(game.Cell(30));
+            await game.Skip(0.3);
+        }
+        await DragShown(game);
+        await game.Until(() => Manager.UI!.Text == Loc.Alize(LocalizationSheet.Ftue, mergeWords), 5);
+        Assert.Equal(step, Manager.GetTutorialStepIndex(etid));
+    }
+
     // The second task's steps: tap the tin (0), merge (1), tap again (2), merge again (3), hand in (4).
     [Theory]
     [InlineData("two sprouts already made", 0, 4, "tutorial_2_task")]
@@ -589,7 +619,7 @@ public sealed class TutorialPlayTests
         ("e_tutorial_task_2", 3, "tutorial_2_merge", false),
         ("e_tutorial_task_2", 4, "tutorial_2_task", false),
         ("e_tutorial_task_3", 0, "tutorial_3_pail", false),
-        ("e_tutorial_task_3", 1, "tutorial_3_sponges", false),
+        ("e_tutorial_task_3", 1, "tutorial_3_pail_tap", false),
         ("e_tutorial_task_3", 2, "tutorial_3_sponges", false),
         ("e_tutorial_task_3", 3, "tutorial_3_town", false),
     ];
@@ -642,6 +672,16 @@ public sealed class TutorialPlayTests
         var tasks = new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }.Select(Etid).ToArray();
         List<(string, int)> met = [];
         HashSet<(string, int)> read = [];
+        void Read()
+        {
+            if (CurrentStep(game) is { } shown && _firstSteps.FirstOrDefault(s => (s.Tutorial, s.Step) == shown) is { Text: { } key }
+                && Manager.UI?.Text == Loc.Alize(LocalizationSheet.Ftue, key))
+            {
+                read.Add(shown);
+                Assert.Equal(key == "tutorial_1_pip" ? TutorialSpeakers.Pip : TutorialSpeakers.Wren, Manager.UI.Portrait);
+            }
+        }
+
         for (var move = 0; move < 400 && !tasks.All(game.Player.CompletedTasks.Contains); move++)
         {
             if (CurrentStep(game) is { } step && !met.Contains(step))
@@ -649,15 +689,15 @@ public sealed class TutorialPlayTests
                 met.Add(step);
                 await Disturb(game, disturbance, step);
             }
-            if (CurrentStep(game) is { } shown && _firstSteps.FirstOrDefault(s => (s.Tutorial, s.Step) == shown) is { Text: { } key }
-                && Manager.UI?.Text == Loc.Alize(LocalizationSheet.Ftue, key))
-            {
-                read.Add(shown);
-                Assert.Equal(key == "tutorial_1_pip" ? TutorialSpeakers.Pip : TutorialSpeakers.Wren, Manager.UI.Portrait);
-            }
-
+            Read();
             // Only what the game shows: the cutscene's next button, the hand, and the close button of what opens.
-            await game.Skip(new ScreenChapterTable(game).Attend() ? 0.6 : 0.5);
+            // The words may change within a step (from asking for one more to asking for the merge): read them
+            // as the time passes.
+            for (var (wait, waited) = (new ScreenChapterTable(game).Attend() ? 0.6 : 0.5, 0.0); waited < wait - 0.01; waited += 0.1)
+            {
+                await game.Skip(0.1);
+                Read();
+            }
         }
 
         Assert.True(tasks.All(game.Player.CompletedTasks.Contains), "Left at " + CurrentStep(game) + " showing \"" + Manager.UI?.Text + "\" with "

@@ -107,9 +107,9 @@ public sealed class WordboardScriptTests
         {
             Assert.False(hand.IntersectsWith(GameDriver.ScreenRect(other)), $"the hand {hand} covers {other.Name}");
         }
-        // Turned over above the column, its fingertip on the rocket's top edge.
+        // Turned over above the column, its fingertip inside the rocket, clear of its top edge.
         var rocket = GameDriver.ScreenRect(hud.LetterSprayButton);
-        Assert.InRange(hand.Bottom, rocket.Top - 10, rocket.Top + 2);
+        Assert.InRange(hand.Bottom, rocket.Top + 8, rocket.Bottom);
         Assert.True(hand.Left < rocket.Right && hand.Right > rocket.Left, $"the hand {hand} beside the rocket {rocket}");
     }
 
