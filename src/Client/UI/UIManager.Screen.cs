@@ -56,11 +56,21 @@ public sealed partial class UIManager
         Blur.MaxRefreshRate = float.PositiveInfinity;
         if (!shouldAnimate)
         {
+            // The world is hidden only once the still holds it, and shown again before the still goes: the other
+            // way round the screen is black for a moment between the two.
+            if (!on)
+            {
+                SetWorldActive?.Invoke(true);
+            }
+
             SetRampStrengthNow(on ? MaxBlurStrength : 0);
             stage?.Scheduler.Call(0.1, () =>
             {
                 Blur.MaxRefreshRate = 0;
-                SetWorldActive?.Invoke(!on);
+                if (on)
+                {
+                    SetWorldActive?.Invoke(false);
+                }
             }, realtime: true, cancel: token);
             Blur.Enabled = on;
             return;
