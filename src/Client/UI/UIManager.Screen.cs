@@ -56,21 +56,11 @@ public sealed partial class UIManager
         Blur.MaxRefreshRate = float.PositiveInfinity;
         if (!shouldAnimate)
         {
-            // The world is hidden only once the still holds it, and shown again before the still goes: the other
-            // way round the screen is black for a moment between the two.
-            if (!on)
-            {
-                SetWorldActive?.Invoke(true);
-            }
-
             SetRampStrengthNow(on ? MaxBlurStrength : 0);
             stage?.Scheduler.Call(0.1, () =>
             {
                 Blur.MaxRefreshRate = 0;
-                if (on)
-                {
-                    SetWorldActive?.Invoke(false);
-                }
+                SetWorldActive?.Invoke(!on);
             }, realtime: true, cancel: token);
             Blur.Enabled = on;
             return;
@@ -137,7 +127,10 @@ public sealed partial class UIManager
             canvas.SetParent(parent, keepScreenPosition: false);
         }
 
+        // The world comes back before the still that stood for it goes: the other way round the screen is black
+        // for a moment between the two.
         _blurCanvas.SortOrder = WorldBlurOrder;
+        SetWorldActive?.Invoke(true);
         ToggleBlurBackground(false, false);
     }
 
