@@ -127,7 +127,10 @@ public sealed partial class UIManager
             canvas.SetParent(parent, keepScreenPosition: false);
         }
 
+        // The world comes back before the still that stood for it goes: the other way round the screen is black
+        // for a moment between the two.
         _blurCanvas.SortOrder = WorldBlurOrder;
+        SetWorldActive?.Invoke(true);
         ToggleBlurBackground(false, false);
     }
 

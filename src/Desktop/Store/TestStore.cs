@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
 using Tovaline.Game;
@@ -246,11 +247,15 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
 
     /// <summary>
     /// A store tells the player of a payment that failed, as it does on its own sheet: to the game a failure and a
-    /// cancel answer alike, while only a cancel is the player's own doing.
+    /// cancel answer alike, while only a cancel is the player's own doing. The store has answered by then, so the
+    /// cover that says the game is talking to it goes first instead of turning on behind the notice.
     /// </summary>
-    static Task TellFailed() =>
-        AlertDialog.Display(Loc.Alize(LocalizationSheet.System, "test_store_failed_header"), Loc.Alize(LocalizationSheet.System, "test_store_failed_body"),
+    static Task TellFailed()
+    {
+        LoadingScreen.HideImmediate();
+        return AlertDialog.Display(Loc.Alize(LocalizationSheet.System, "test_store_failed_header"), Loc.Alize(LocalizationSheet.System, "test_store_failed_body"),
             Loc.Alize(LocalizationSheet.System, "test_store_ok"), true);
+    }
 
     static Task<TestStoreChoice> AskOnSheet(EntityTemplate et)
     {

@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Scenes;
 using Tovaline.Desktop.Store;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Content;
@@ -43,6 +44,31 @@ public sealed class ShopPaymentTests
         Assert.False(await game.Finished(game.Begin(() => store.PurchaseConsumable(pouch, "shop"))));
         Assert.DoesNotContain(game.FindAll<AlertDialog>(), d => !d.IsClosed);
         Assert.Equal(gems, game.Player.Gems);
+    }
+
+    // The store has answered once it says why: its cover goes first, so no ring turns behind the notice as if it still
+    // talked, and the dialog that asked stays in sight behind the notice.
+    [Fact]
+    public async Task A_failed_payment_from_a_dialog_takes_the_stores_cover_away_before_saying_why()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var store = new TestStore(new TestStoreLedger(Path.Combine(game.DataDir, "test_store_ledger.json")), _ => Task.FromResult(TestStoreChoice.Fail));
+        ServiceLocator.IapManager = store;
+        await game.Finished(game.Begin(store.Init));
+        _ = game.Begin(() => GenericPackageDialog.Display(KnownETs.PrizeWheelGemsPackageIAP));
+        await game.Settle(() => game.FindAll<GenericPackageDialog>().Any(d => !d.IsClosed));
+        var dialog = game.Find<GenericPackageDialog>();
+
+        var failing = game.Begin(dialog.BeginPurchase);
+        await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
+        await game.Skip(0.5);
+        Assert.DoesNotContain(game.FindAll<LoadingScreen>(), GameDriver.InSight);
+        Assert.True(GameDriver.InSight(dialog));
+        await game.Tap(game.Find<AlertDialog>().OkButton);
+        await game.Finished(failing);
+        Assert.Null(LoadingScreen.Instance);
+        Assert.False(dialog.IsClosed);
     }
 
     // The log keeps its error lines for faults: a cancel from a screen is noted as the player's choice.

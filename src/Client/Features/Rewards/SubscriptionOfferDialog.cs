@@ -31,6 +31,9 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
 
     public SubscriptionTerms DisclaimerSection { get; } = new();
 
+    /// <summary>Says when the bundle comes: a free trial pays none of it, so a plan with one promises it for after.</summary>
+    public BodyText BundleCaption { get; } = new(Loc.Alize("subscription_daily_bundle"), KitSizes.SmallFont) { Name = "BundleCaption", Size = new Vector2(880, 50) };
+
     /// <summary>What a subscriber receives every day, shown above the offer.</summary>
     protected SubscriberBundleRow Bundle { get; } = new();
 
@@ -87,7 +90,7 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
             [
                 new BodyText(Loc.Alize("subscription_signup_body")) { Size = new Vector2(880, 100) },
                 // The bundle alone is pictures and numbers; the caption says they come every day.
-                new BodyText(Loc.Alize("subscription_daily_bundle"), KitSizes.SmallFont) { Name = "BundleCaption", Size = new Vector2(880, 50) },
+                BundleCaption,
                 Bundle,
                 offer,
                 new MainButton(Loc.Alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
@@ -96,6 +99,10 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
         }, PanelTop);
         Add(new TapGuard());
     }
+
+    /// <summary>Words the bundle's caption for the plan on offer.</summary>
+    protected void CaptionBundleFor(IAPComponent plan) =>
+        BundleCaption.Text = Loc.Alize(plan.NativePromotionDuration < 1 ? "subscription_daily_bundle" : "subscription_daily_bundle_after_trial");
 
     /// <summary>Where this showing's answer goes.</summary>
     protected void AnswerThrough(Action<bool> reply) => _answer.Expect(reply);

@@ -126,6 +126,7 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
         if (SelectedPlan?.Components.Iap is { } iap)
         {
             DisclaimerText.Text = Terms(iap);
+            CaptionBundleFor(iap);
         }
     }
 

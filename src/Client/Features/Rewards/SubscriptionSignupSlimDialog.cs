@@ -54,6 +54,7 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
 
         (PromotionDurationTextLabel.Text, DisclaimerTextLabel.Text) = SubscriptionDialogUtils.GetOfferTexts(Config, lineBreak: false);
         DisclaimerSection.MakeRoomFor([DisclaimerTextLabel.Text]);
+        CaptionBundleFor(Config);
         Bundle.Fill();
     }
 

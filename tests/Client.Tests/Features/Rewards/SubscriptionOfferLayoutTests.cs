@@ -7,7 +7,10 @@ using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Rewards;
 
-/// <summary>The subscription offers in each shipped language: the small print stays inside its dialog, whichever plan is chosen.</summary>
+/// <summary>
+/// The subscription offers in each shipped language: the small print stays inside its dialog, whichever plan is
+/// chosen, and the bundle's caption says when the bundle comes for that plan on one line.
+/// </summary>
 public sealed class SubscriptionOfferLayoutTests
 {
     [Theory]
@@ -29,6 +32,7 @@ public sealed class SubscriptionOfferLayoutTests
             choose();
             await game.Skip(0.5);
             AssertFits(game, multi, multi.DisclaimerSection);
+            AssertCaptionFor(multi.SelectedPlan!, multi.BundleCaption);
         }
         multi.OnCloseClicked();
         await game.Until(() => multi.IsClosed);
@@ -40,6 +44,7 @@ public sealed class SubscriptionOfferLayoutTests
             await game.Skip(1.5);
             var slim = game.FindAll<SubscriptionSignupSlimDialog>().Single(d => !d.IsClosed);
             AssertFits(game, slim, slim.DisclaimerSection);
+            AssertCaptionFor(plan, slim.BundleCaption);
             slim.OnCloseClicked();
             await game.Until(() => slim.IsClosed);
         }
@@ -55,6 +60,14 @@ public sealed class SubscriptionOfferLayoutTests
         var plan = game.Player.GetEntityTemplateByNameThisIsExpensive(name)!;
         plan.Components.Iap.DoDefaultAssignment(name, Loc.Culture);
         return plan;
+    }
+
+    /// <summary>A free trial pays no daily bundle, so the caption of a plan with one promises it for after the trial.</summary>
+    static void AssertCaptionFor(EntityTemplate plan, BodyText caption)
+    {
+        var trial = plan.Components.Iap.NativePromotionDuration > 0;
+        Assert.Equal(Loc.Alize(trial ? "subscription_daily_bundle_after_trial" : "subscription_daily_bundle"), caption.Text);
+        Assert.Single(caption.Layout.Lines);
     }
 
     /// <summary>The terms' lines end inside their box, the box inside the dialog's panel, the panel inside the window.</summary>

@@ -28,6 +28,8 @@ public sealed class LTOPromptDialogTests
         var dialog = game.Find<LTOPromptDialog>();
         var ui = ServiceLocator.UI!;
         Assert.True(ui.Blur.Enabled);
+        var town = game.World.Canvas!;
+        await game.Until(() => !town.Active);
         Assert.Equal(["×400", "×1,500", "×150"], dialog.Items.Where(row => row.Active).Select(row => row.Quantity));
         Assert.All(dialog.Items.Where(row => row.Active), row => Assert.NotEmpty(row.Image.Children));
 
@@ -52,7 +54,9 @@ public sealed class LTOPromptDialogTests
         Assert.True(dialog.ClickCatch.Active);
         Assert.True(await game.Finished(bought));
         Assert.Empty(game.FindAll<FlyUpText>());
+        // The town is drawn again in the same frame its blurred still goes, never a black screen between the two.
         Assert.False(ui.Blur.Enabled);
+        Assert.True(town.Active);
         Assert.True(game.Player.LtoState[offer].CurrentIsCompleted);
 
         // That one save holds the offer's end with the goods, so the next start offers it no more.
