@@ -30,14 +30,15 @@ public abstract class TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase endin
 
     /// <summary>
     /// The views of the board items of a template, found the way each action needs them. An item still on its way
-    /// to its cell is left out until it lands: a hand that rode along with it would read as a drag.
+    /// to its cell is left out until it lands, unless <paramref name="landedOnly"/> is false: a hand that rode along
+    /// with it would read as a drag.
     /// </summary>
-    protected static List<Node> BoardItems(int itemEtid, bool excludeLocked, bool excludeSpawners)
+    protected static List<Node> BoardItems(int itemEtid, bool excludeLocked, bool excludeSpawners, bool landedOnly = true)
     {
         if (ServiceLocator.UI?.ActiveScene is IBoardView scene
             && scene.TryGetMergeBoardItemTransforms(itemEtid, out var views, excludeLocked, excludeHidden: true, excludeBubbled: true, excludeSpawners))
         {
-            return views.FindAll(scene.IsBoardItemAtRest);
+            return landedOnly ? views.FindAll(scene.IsBoardItemAtRest) : views;
         }
         return [];
     }

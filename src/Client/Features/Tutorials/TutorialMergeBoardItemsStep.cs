@@ -21,13 +21,18 @@ public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction re
 
     List<Node> AllOnes() => BoardItems(Record.ItemEtid, excludeLocked: false, excludeSpawners: true);
 
+    /// <summary>The free ones with those still on their way to a cell, as one a generator has just made.</summary>
+    List<Node> FreeOrLanding() => BoardItems(Record.ItemEtid, excludeLocked: true, excludeSpawners: true, landedOnly: false);
+
     // The words ask for two of a kind merged: the hand drags one free item onto another. Onto a cobwebbed one it
     // reads as clearing the cobweb away, so while only one is free the hand shows the generator on the board that
-    // makes the second; only where none does it drags onto a covered one, which merges too.
+    // makes the second; only where none does it drags onto a covered one, which merges too. While the second is
+    // still landing the hand waits for it: sent to the generator meanwhile, it would ask for one more than needed.
     protected override async Task Place()
     {
         var found = await WaitForBoardTargets(
-            FreeOnes, free => free.Count >= 2 || (free.Count == 1 && (Maker() is not null || AllOnes().Count >= 2)), Record.GestureControlId);
+            FreeOnes, free => free.Count >= 2 || (free.Count == 1 && FreeOrLanding().Count < 2 && (Maker() is not null || AllOnes().Count >= 2)),
+            Record.GestureControlId);
         if (found is not var (free, control) || AsDrag(control, Record.GestureControlId, nameof(TutorialMergeBoardItemsAction)) is not { } drag)
         {
             return;
