@@ -613,9 +613,10 @@ public sealed class TutorialPlayTests
         ("e_tutorial_task_1", 1, "tutorial_1_task", false),
         ("e_tutorial_task_1", 2, "tutorial_1_pip", true),  // Pip's line, with Pip's portrait
         ("e_tutorial_task_2", 0, "tutorial_2_tap", false),
-        // The first packet's pair comes from the tin at the hand's asking, before the merge: the tap that would
-        // make the second pair's first packet has it made already, and the guidance goes on to its merge.
+        // The first packet's pair comes from the tin at the hand's asking, before the merge; the hand asks for no
+        // more while that one lands, so the second pair's first packet still has its own tap.
         ("e_tutorial_task_2", 1, "tutorial_2_merge", false),
+        ("e_tutorial_task_2", 2, "tutorial_2_tap", false),
         ("e_tutorial_task_2", 3, "tutorial_2_merge", false),
         ("e_tutorial_task_2", 4, "tutorial_2_task", false),
         ("e_tutorial_task_3", 0, "tutorial_3_pail", false),
