@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core.Registry;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
@@ -52,14 +53,12 @@ public sealed class AdsTestDialog : BaseDialog
     {
         if (ServiceLocator.AdMediation is not { } ads)
         {
-            DebugText.Text = "No ad service";
+            DebugText.Text = Loc.Alize("dev_ads_no_service");
             return;
         }
 
         var started = ads.IsInitialized;
-        DebugText.Text = ads.ShowMediationDebugger() ? "The ad network's debugger is open."
-            : started ? "This ad network has no mediation debugger."
-            : "The ad network has not started yet; its debugger opens once it has.";
+        DebugText.Text = Loc.Alize(ads.ShowMediationDebugger() ? "dev_ads_debugger_open" : started ? "dev_ads_no_debugger" : "dev_ads_not_started");
     }
 
     public void OnPlayInterstitialClicked() => Play(ads => ads.DisplayVideoInterstitial(Guid.NewGuid().ToString(), false)).WrapErrors();
@@ -72,7 +71,7 @@ public sealed class AdsTestDialog : BaseDialog
         DebugText.Text = "";
         if (ServiceLocator.AdMediation is not { } ads)
         {
-            DebugText.Text = "No ad service";
+            DebugText.Text = Loc.Alize("dev_ads_no_service");
             return;
         }
 
