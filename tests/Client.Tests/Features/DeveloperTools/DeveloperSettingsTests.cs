@@ -299,7 +299,7 @@ public sealed class DeveloperSettingsTests
     [Theory]
     [InlineData("en", "Page {0} of {1}", "Total Items: {2}", "Nothing selected", "Next")]
     [InlineData("de", "Seite {0} von {1}", "Gegenstände insgesamt: {2}", "Nichts ausgewählt", "Weiter")]
-    [InlineData("ru", "Страница {0} из {1}", "Всего предметов: {2}", "Ничего не выбрано", "Далее")]
+    [InlineData("ru", "Страница {0} из {1}", "Всего предметов: {2}", "Ничего не выбрано", "Дальше")]
     public async Task The_art_proof_names_its_page_beside_the_item_count(string language, string page, string total, string nothing, string next)
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€"), Developer: true));
