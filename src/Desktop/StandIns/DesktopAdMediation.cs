@@ -197,6 +197,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
         readonly double _watchSeconds;
         double _shownAt = -1;
         double _shownFor;
+        bool _watched;
         bool _done;
 
         public AdPanel(string title, double closeAfter, double watchSeconds, Action<bool> closed)
@@ -245,8 +246,6 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             }
         }
 
-        bool Watched => _watchSeconds > 0 && _shownFor >= _watchSeconds;
-
         protected override void OnUpdate(float deltaSeconds)
         {
             // The countdown runs on real time, as a video plays on whatever the game's frames do.
@@ -258,11 +257,18 @@ public sealed class DesktopAdMediation : IAdMediationSdk
                 _close.Active = true;
             }
 
+            // A press that began on "Skip" ends as a skip, though the count ran out while it was held: a frame that
+            // comes late under load must not turn the button under a finger into "Close".
+            if (_watchSeconds > 0 && Stage?.Input.Touches.Count is null or 0)
+            {
+                _watched = _shownFor >= _watchSeconds;
+            }
+
             if (_watchSeconds > 0)
             {
                 var left = Math.Max(0, Math.Ceiling(_watchSeconds - _shownFor));
                 _countdownLabel.Text = left > 0 ? left.ToString(CultureInfo.InvariantCulture) : "";
-                _close.Text = Loc.Alize(LocalizationSheet.System, Watched ? "test_ad_close" : "test_ad_skip");
+                _close.Text = Loc.Alize(LocalizationSheet.System, _watched ? "test_ad_close" : "test_ad_skip");
             }
         }
 
@@ -274,7 +280,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             }
 
             _done = true;
-            _closed(Watched);
+            _closed(_watched);
             Destroy();
         }
     }

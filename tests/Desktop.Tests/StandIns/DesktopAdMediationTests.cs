@@ -128,6 +128,36 @@ public sealed class DesktopAdMediationTests
         Assert.Equal(2, Tier(game));
     }
 
+    [Fact]
+    public async Task A_skip_pressed_on_the_countdown_pays_nothing_though_a_late_frame_ends_the_count_under_the_finger()
+    {
+        var (game, ads, dialog) = await OpenLadder(DesktopAdFill.Fill, tiersClaimed: 1);
+        await using var _ = game;
+
+        // A new player's first request is served by the plain interstitial, which pays its rung.
+        await TapWatchAd(game);
+        await game.Until(() => ads.Panel is not null, 20);
+        await game.CloseAdvert();
+        await game.Until(() => !dialog.IsClaiming, 10);
+        Assert.Equal(2, Tier(game));
+
+        game.Player.Flags["watched_rv"] = 3;
+        await game.Skip(1);
+        await TapWatchAd(game);
+        await game.Until(() => ads.Panel is not null, 20);
+        await game.Until(() => game.Find<Tovaline.Engine.Text.Label>("Countdown").Text == "3", 10);
+        var skip = game.Find<Tovaline.Client.UI.Kit.SecondButton>("AdClose");
+        Assert.Equal("Skip", skip.Text);
+
+        // The press lands while "3" shows; the next frame comes only after the video's end.
+        game.Host.PointerDown(GameDriver.CentreOf(skip));
+        game.Host.Frame(DesktopAdMediation.RewardedSeconds);
+        game.Host.PointerUp(GameDriver.CentreOf(skip));
+        await game.Skip(0.1);
+        await game.Until(() => !dialog.IsClaiming, 10);
+        Assert.Equal(2, Tier(game));
+    }
+
     [Theory]
     [InlineData(DesktopAdFill.NoFill)]
     [InlineData(DesktopAdFill.Silence)]
