@@ -58,7 +58,8 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
                 _placedAt = at;
                 Changed?.Invoke();
             }
-            node.Opacity = pointable || followed != target ? 1 : 0;
+            // What the hand leads through instead, a board item say, may lie under a dialog just as the anchor may.
+            node.Opacity = pointable || (followed != target && !TutorialGestureMarker.IsUnderADialog(followed)) ? 1 : 0;
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class TutorialGestureMarker(string id) : TutorialObject(id)
 
     // A dialog that came up over the anchor takes its touches: a hand left shining on it through the dialog's dim
     // would ask for a press that cannot land.
-    static bool IsUnderADialog(Node node)
+    internal static bool IsUnderADialog(Node node)
     {
         if (node.Stage is not { } stage)
         {

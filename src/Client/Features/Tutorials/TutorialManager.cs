@@ -298,6 +298,13 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             }
             return;
         }
+        // A box goes once its gifts are out, and no generator makes another: a player who emptied it before the
+        // guidance asked for it has nothing left to tap, and the step would wait, speaking, for good.
+        if (TapsWhatIsUsedUp(step))
+        {
+            OnActionCompleted(true);
+            return;
+        }
         var inScene = step.Scenes.Count == 0 || step.Scenes.Any(ui.IsSceneActive);
         // A board step's words ask for what only the board can do: on the way there from the town the hand
         // alone shows it. A hand-in's words name what to take to the town, and lead there from the board too.
@@ -597,6 +604,12 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     static int FreeOnBoard(int itemEtid) =>
         GameState.Player?.GetBoardStateById(Player.MainBoardId)?.ItemStates.Count(item => item is { OnMergeBoard: true, ItemBehaviour: ItemBehaviour.Active } && item.ItemEtid == itemEtid) ?? 0;
+
+    /// <summary>Whether the step asks for a tap on an item that goes when used up, and the board holds none of it.</summary>
+    static bool TapsWhatIsUsedUp(TutorialStep step) =>
+        step.TapBoardItem is { } tap && GameState.Player is { } player
+        && player.GetItemComponent(tap.ItemEtid)?.TapCreateParams?.DestroyAfterMaxItems == true
+        && !new TutorialItemExistsSkipCondition { ItemEtid = tap.ItemEtid, ItemCount = 1 }.ShouldSkip(player);
 
     static int HandInIndex(int tutorialEtid) => Component(tutorialEtid)?.Steps.ToList().FindLastIndex(IsHandIn) ?? -1;
 

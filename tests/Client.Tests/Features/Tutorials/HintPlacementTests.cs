@@ -371,6 +371,12 @@ public sealed class HintPlacementTests
             places.Add(Manager.UI.TextPanel.Node!.AnchoredPosition.Y);
         }
         Assert.Single(places);
+
+        // The hand now stands on the spare item; a dialog over the board hides it under its dim.
+        game.Begin(() => NoEmptyCellsDialog.Display());
+        await game.Until(() => game.FindAll<NoEmptyCellsDialog>().Any(d => d.ActiveInHierarchy && !d.IsClosed), 5);
+        await game.Skip(0.5);
+        Assert.False(Manager.UI!.Pointer.Node is { ActiveInHierarchy: true, Opacity: > 0 }, "The hand shows on the spare item through the dialog's dim.");
     }
 
     // After the ninth task the mop is asked for, and the sponge makes it: only the free sprouts may be sold. The hand

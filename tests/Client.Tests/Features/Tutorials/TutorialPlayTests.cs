@@ -149,6 +149,22 @@ public sealed class TutorialPlayTests
         }
     }
 
+    // The box goes once its gifts are out; a player who emptied it in the second task has none left by the fourth.
+    [Fact]
+    public async Task The_box_step_goes_on_when_the_player_already_used_the_box_up()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            GameDriver.PastTheTutorials(player);
+            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_coins_1", 31, ItemBehaviour.Locked))(player);
+            player.TutorialProgress.Remove(Etid("e_tutorial_chests"));
+            player.CompletedTasks.AddRange([Etid("e_task_1-1"), Etid("e_task_1-2"), Etid("e_task_1-3")]);
+        });
+        var chests = Etid("e_tutorial_chests");
+        await game.Until(() => Manager.ActiveTutorialEtid == chests && Manager.GetTutorialStepIndex(chests) == 1
+            && Manager.UI!.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_chests_cobweb"), 10);
+    }
+
     [Fact]
     public async Task A_first_time_script_on_the_board_has_the_screen_to_itself_its_gems_fly_in_and_the_tutorial_follows_it()
     {
