@@ -60,7 +60,7 @@ public static class HandPlacement
         var (min, max) = Shown(target);
         var (width, height) = ScreenSize(hand);
         var screen = hand.Stage?.ScreenSize ?? new Vector2(float.MaxValue);
-        var (below, above) = TipDepths(min, max, height);
+        var (below, above) = TipDepths(target, min, max, height);
         // A hand that may hang low reaches over the bottom row, whose captions stand at the buttons' middles: it
         // points at its button's outer end, where the button under it writes nothing.
         var across = mayHangLow ? OuterEnd : 0.5f;
@@ -95,7 +95,7 @@ public static class HandPlacement
     /// counter); not so deep as to reach the target's middle. The plain depth, a little less deep, is for a hand
     /// that would cover words beside the target where it goes deeper.
     /// </summary>
-    static (float Below, float Above) TipDepths(Vector2 min, Vector2 max, float height, bool plain = false)
+    static (float Below, float Above) TipDepths(Node target, Vector2 min, Vector2 max, float height, bool plain = false)
     {
         if (max.Y <= min.Y)
         {
@@ -103,7 +103,10 @@ public static class HandPlacement
         }
         var tall = max.Y - min.Y;
         var depth = plain ? tall * PlainDepth : MathF.Max(MathF.Min(tall * TipDepth, MaxTipDepth * height / Size), tall * PlainDepth);
-        return (max.Y - depth, min.Y + depth);
+        // A marker's picture reaches below its body (a bubble's tail, its shadow) down to and past the point it
+        // stands on: from below, the fingertip goes up from that point into the body.
+        var below = target.Rect.Height <= 0 ? MathF.Min(max.Y - depth, Box(target).Min.Y - tall * TipDepth) : max.Y - depth;
+        return (below, min.Y + depth);
     }
 
     /// <summary>What the player sees of the target: its box, or for one without a size the boxes of what it shows.</summary>
@@ -141,7 +144,7 @@ public static class HandPlacement
         var fewest = usual;
         for (var depth = 0; depth < 2; depth++)
         {
-            var (below, above) = TipDepths(min, max, height, plain: depth == 1);
+            var (below, above) = TipDepths(target, min, max, height, plain: depth == 1);
             for (var place = 0; place < _otherPlaces.Length; place++)
             {
                 var x = Along(min.X, max.X, _otherPlaces[place], screen.X);
