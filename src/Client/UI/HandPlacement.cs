@@ -5,10 +5,11 @@ using Tovaline.Engine.Text;
 namespace Tovaline.Client.UI;
 
 /// <summary>
-/// Where a pointing hand goes: its fingertip inside the target near its lower edge, below the words it writes
-/// (or under a countdown hanging beneath it), the hand below; or, low on the screen, inside it near its upper edge
-/// with the hand turned over above. Near a side of the screen the hand turns its palm the
-/// other way, so that it stays in sight.
+/// Where a pointing hand goes: its fingertip well inside the target near its lower edge, the hand below; or, low on
+/// the screen, inside it near its upper edge with the hand turned over above. Near a side of the screen the hand
+/// turns its palm the other way, so that it stays in sight. Where the hand so placed would cover words (the
+/// target's own, or those it is asked to keep clear of), it moves along the target, turns its palm or turns over to
+/// where it covers the fewest.
 /// </summary>
 public static class HandPlacement
 {
@@ -30,29 +31,36 @@ public static class HandPlacement
     /// <summary>How deep into the target the fingertip goes, as a share of its height from the edge it comes from.</summary>
     const float TipDepth = 0.3f;
 
+    /// <summary>The least depth that still reads as on the target rather than on its edge, as a share of its height.</summary>
+    const float PlainDepth = 0.18f;
+
     /// <summary>The deepest the fingertip goes into a tall target, in canvas units.</summary>
     const float MaxTipDepth = 60;
 
     /// <summary>How far along a button the fingertip of a low-hanging hand goes, from the end nearer the middle.</summary>
     const float OuterEnd = 0.85f;
 
-    /// <summary>The places along the target tried, in turn, when the usual one hides something to keep clear of.</summary>
+    /// <summary>How much more another's words weigh than the target's own when the hand must cover some.</summary>
+    const int OthersWeight = 100;
+
+    /// <summary>The places along the target tried, in turn, when the usual one hides words.</summary>
     static readonly float[] _otherPlaces = [0.5f, 0.15f, 0.85f];
 
     /// <summary>
-    /// Points the hand at the target. A target with no size (a town marker on its ground point) has no edge to
-    /// point at: the fingertip stands on its point. One that asks to may hang low (a button in the words' own
-    /// panel, which a turned hand would cover): those turn only where the hand would leave the screen. A hand
-    /// that would cover one of <paramref name="keepClearOf"/> (the next of a column of buttons that its words are
-    /// about too, another button's caption) turns over, moves along the target or turns its palm the other way,
-    /// whichever first leaves them all in sight and stays on the screen; where none does, it stands as usual.
+    /// Points the hand at the target. A target with no size (a town marker on its ground point) is pointed at by
+    /// what it shows (its picture above the point), and by its point where it shows nothing. One that asks to may
+    /// hang low (a button in the words' own panel, which a turned hand would cover): those turn only where the hand
+    /// would leave the screen. A hand that would cover the target's words or one of <paramref name="keepClearOf"/>
+    /// (the next of a column of buttons that its words are about too, another button's caption, the step's words)
+    /// moves along the target, turns its palm the other way or turns over, to the first place on the screen that
+    /// covers none of them, or else the fewest; where no place covers fewer, it stands as usual.
     /// </summary>
     public static void Point(Node hand, Node target, bool mayHangLow = false, IReadOnlyList<Node>? keepClearOf = null)
     {
-        var (min, max) = SeenBox(target);
+        var (min, max) = Shown(target);
         var (width, height) = ScreenSize(hand);
         var screen = hand.Stage?.ScreenSize ?? new Vector2(float.MaxValue);
-        var (below, above) = TipDepths(target, height);
+        var (below, above) = TipDepths(target, min, max, height);
         // A hand that may hang low reaches over the bottom row, whose captions stand at the buttons' middles: it
         // points at its button's outer end, where the button under it writes nothing.
         var across = mayHangLow ? OuterEnd : 0.5f;
@@ -64,14 +72,17 @@ public static class HandPlacement
             (left, right) = (right, left);
         }
         var x = Math.Clamp(x0, MathF.Min(left, screen.X - right), MathF.Max(left, screen.X - right));
-        var turned = Hangs(hand, new Vector2(x0, below), mayHangLow || target.Rect.Height <= 0 ? 1 : LowestReach);
-        if (keepClearOf is { Count: > 0 } && Covers(keepClearOf, x - left, x + right, turned, turned ? above : below, height))
+        // A town marker stands on the ground, its hand free to reach down over the map.
+        var share = mayHangLow || target.Rect.Height <= 0 ? 1 : LowestReach;
+        var turned = Hangs(hand, new Vector2(x0, below), share);
+        var covered = Covered(target, keepClearOf, x - left, x + right, turned, turned ? above : below, height);
+        if (covered > 0)
         {
             // A hand that hangs too low as it stands may only turn over; one that hangs may stay hanging elsewhere.
-            var lowest = turned ? 0 : screen.Y * (mayHangLow || target.Rect.Height <= 0 ? 1 : LowestReach);
-            if (FirstClear(keepClearOf, min.X, max.X, below, above, width, height, screen, lowest) is { } clear)
+            var lowest = turned ? 0 : screen.Y * share;
+            if (FewestCovered(target, keepClearOf, min, max, width, height, screen, lowest, covered) is { } better)
             {
-                (x, mirrored, turned) = clear;
+                (x, mirrored, turned, below, above) = better;
             }
         }
         hand.Scale = new Vector2(mirrored ? -1 : 1, turned ? -1 : 1);
@@ -79,30 +90,124 @@ public static class HandPlacement
     }
 
     /// <summary>
-    /// Where the fingertip stands, coming from below and from above: inside the target, clear of its edge, since on
-    /// the edge it reads as pointing at whatever the hand covers beyond it (the cell under a board item); but no
-    /// deeper than leaves what the target writes in sight, and beyond words that hang outside it.
+    /// Where the fingertip stands, coming from below and from above: well inside the target, since on its edge it
+    /// reads as pointing at whatever the hand covers beyond it (the cell under a board item, the countdown under a
+    /// counter); not so deep as to reach the target's middle. The plain depth, a little less deep, is for a hand
+    /// that would cover words beside the target where it goes deeper.
     /// </summary>
-    static (float Below, float Above) TipDepths(Node target, float height)
+    static (float Below, float Above) TipDepths(Node target, Vector2 min, Vector2 max, float height, bool plain = false)
     {
-        var (own, seen) = (Box(target), SeenBox(target));
-        if (target.Rect.Height <= 0)
+        if (max.Y <= min.Y)
         {
-            return (own.Max.Y, own.Min.Y);
+            return (max.Y, min.Y);
         }
-        // The picture's margin over the fingertip, which keeps off the words as the finger does.
-        var margin = height * (1 - Fingertip.Y) + 1;
-        var deepest = MathF.Min((own.Max.Y - own.Min.Y) * TipDepth, MaxTipDepth * height / Size);
-        var (lowest, highest) = (own.Min.Y, own.Max.Y);
-        WordsExtent(target, ref lowest, ref highest);
-        var below = seen.Max.Y > own.Max.Y ? seen.Max.Y + margin : own.Max.Y - Math.Clamp(own.Max.Y - lowest - margin, -margin, deepest);
-        var above = seen.Min.Y < own.Min.Y ? seen.Min.Y - margin : own.Min.Y + Math.Clamp(highest - own.Min.Y - margin, -margin, deepest);
-        return (below, above);
+        var tall = max.Y - min.Y;
+        var depth = plain ? tall * PlainDepth : MathF.Max(MathF.Min(tall * TipDepth, MaxTipDepth * height / Size), tall * PlainDepth);
+        // A marker's picture reaches below its body (a bubble's tail, its shadow) down to and past the point it
+        // stands on: from below, the fingertip goes up from that point into the body.
+        var below = target.Rect.Height <= 0 ? MathF.Min(max.Y - depth, Box(target).Min.Y - tall * TipDepth) : max.Y - depth;
+        return (below, min.Y + depth);
     }
 
-    // How far down and up the target's words reach, by index: a followed hand may be placed in any frame.
-    static void WordsExtent(Node node, ref float lowest, ref float highest)
+    /// <summary>What the player sees of the target: its box, or for one without a size the boxes of what it shows.</summary>
+    static (Vector2 Min, Vector2 Max) Shown(Node target)
     {
+        var own = Box(target);
+        if (target.Rect.Height > 0)
+        {
+            return own;
+        }
+        (Vector2 Min, Vector2 Max)? shown = null;
+        var children = target.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is { ActiveInHierarchy: true, Rect: { Width: > 0, Height: > 0 } } child)
+            {
+                var (a, b) = Box(child);
+                shown = shown is { } so ? (Vector2.Min(so.Min, a), Vector2.Max(so.Max, b)) : (a, b);
+            }
+        }
+        return shown ?? own;
+    }
+
+    /// <summary>Where along the target the fingertip goes: a share of its width from the end nearer the middle.</summary>
+    static float Along(float from, float to, float share, float screen) =>
+        (to + from) / 2 > screen / 2 ? from + (to - from) * share : to - (to - from) * share;
+
+    /// <summary>The place, nearest the usual one, that covers the least, less than <paramref name="usual"/>, and lies
+    /// wholly on the screen: hanging down only where <paramref name="lowest"/> is above zero and the wrist stays above
+    /// it; at the usual depth first, then at the plain one.</summary>
+    static (float X, bool Mirrored, bool Turned, float Below, float Above)? FewestCovered(Node target, IReadOnlyList<Node>? nodes, Vector2 min, Vector2 max, float width, float height, Vector2 screen, float lowest, int usual)
+    {
+        var wrist = height * Fingertip.Y;
+        (float X, bool Mirrored, bool Turned, float Below, float Above)? best = null;
+        var fewest = usual;
+        for (var depth = 0; depth < 2; depth++)
+        {
+            var (below, above) = TipDepths(target, min, max, height, plain: depth == 1);
+            for (var place = 0; place < _otherPlaces.Length; place++)
+            {
+                var x = Along(min.X, max.X, _otherPlaces[place], screen.X);
+                for (var mirror = 0; mirror < 2; mirror++)
+                {
+                    var (left, right) = mirror == 0 ? (width * Fingertip.X, width * (1 - Fingertip.X)) : (width * (1 - Fingertip.X), width * Fingertip.X);
+                    if (x - left < 0 || x + right > screen.X)
+                    {
+                        continue;
+                    }
+                    for (var turn = 0; turn < 2; turn++)
+                    {
+                        var turned = turn == 1;
+                        var y = turned ? above : below;
+                        var fits = turned ? y - wrist >= 0 : lowest > 0 && y + wrist <= lowest;
+                        if (!fits)
+                        {
+                            continue;
+                        }
+                        var covered = Covered(target, nodes, x - left, x + right, turned, y, height);
+                        if (covered < fewest)
+                        {
+                            (best, fewest) = ((x, mirror == 1, turned, below, above), covered);
+                            if (covered == 0)
+                            {
+                                return best;
+                            }
+                        }
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>How much the hand hides, its fingertip at <paramref name="y"/>, hanging down or turned over: any of
+    /// the nodes weighs more than all of the target's own words, which a finger on a small target must cover.</summary>
+    static int Covered(Node target, IReadOnlyList<Node>? nodes, float left, float right, bool turned, float y, float height)
+    {
+        var (wrist, tip) = (height * Fingertip.Y, height * (1 - Fingertip.Y));
+        var (top, bottom) = turned ? (y - wrist, y + tip) : (y - tip, y + wrist);
+        return Covered(nodes, left, right, top, bottom) * OthersWeight + CoveredWords(target, left, right, top, bottom);
+    }
+
+    /// <summary>How many of the nodes show inside the screen box, a label by the words it writes; by index, as a
+    /// followed hand may be placed in any frame.</summary>
+    static int Covered(IReadOnlyList<Node>? nodes, float left, float right, float top, float bottom)
+    {
+        var covered = 0;
+        for (var i = 0; i < (nodes?.Count ?? 0); i++)
+        {
+            if (nodes![i] is { ActiveInHierarchy: true, IsDestroyed: false } node && Inside(node is Label label ? WordsBox(label) : Box(node), left, right, top, bottom))
+            {
+                covered++;
+            }
+        }
+        return covered;
+    }
+
+    /// <summary>How many of the labels under the node write words inside the screen box.</summary>
+    static int CoveredWords(Node node, float left, float right, float top, float bottom)
+    {
+        var covered = 0;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -111,73 +216,17 @@ public static class HandPlacement
             {
                 continue;
             }
-            if (child is Label { HasText: true } label && child.Rect is { Width: > 0, Height: > 0 })
+            if (child is Label { HasText: true } label && child.Rect is { Width: > 0, Height: > 0 } && Inside(WordsBox(label), left, right, top, bottom))
             {
-                var (a, b) = WordsBox(label);
-                (lowest, highest) = (MathF.Max(lowest, b.Y), MathF.Min(highest, a.Y));
+                covered++;
             }
-            WordsExtent(child, ref lowest, ref highest);
+            covered += CoveredWords(child, left, right, top, bottom);
         }
+        return covered;
     }
 
-    /// <summary>Where along the target the fingertip goes: a share of its width from the end nearer the middle.</summary>
-    static float Along(float from, float to, float share, float screen) =>
-        (to + from) / 2 > screen / 2 ? from + (to - from) * share : to - (to - from) * share;
-
-    /// <summary>The first place, nearest the usual one, that covers none of the nodes and lies wholly on the screen:
-    /// hanging down only where <paramref name="lowest"/> is above zero and the wrist stays above it.</summary>
-    static (float X, bool Mirrored, bool Turned)? FirstClear(IReadOnlyList<Node> nodes, float from, float to, float below, float above, float width, float height, Vector2 screen, float lowest)
-    {
-        var wrist = height * Fingertip.Y;
-        for (var place = 0; place < _otherPlaces.Length; place++)
-        {
-            var x = Along(from, to, _otherPlaces[place], screen.X);
-            for (var mirror = 0; mirror < 2; mirror++)
-            {
-                var (left, right) = mirror == 0 ? (width * Fingertip.X, width * (1 - Fingertip.X)) : (width * (1 - Fingertip.X), width * Fingertip.X);
-                if (x - left < 0 || x + right > screen.X)
-                {
-                    continue;
-                }
-                for (var turn = 0; turn < 2; turn++)
-                {
-                    var turned = turn == 1;
-                    var y = turned ? above : below;
-                    var fits = turned ? y - wrist >= 0 : lowest > 0 && y + wrist <= lowest;
-                    if (fits && !Covers(nodes, x - left, x + right, turned, y, height))
-                    {
-                        return (x, mirror == 1, turned);
-                    }
-                }
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Whether the hand, its fingertip at <paramref name="y"/>, hanging down or turned over, covers one of the nodes.</summary>
-    static bool Covers(IReadOnlyList<Node> nodes, float left, float right, bool turned, float y, float height)
-    {
-        var (wrist, tip) = (height * Fingertip.Y, height * (1 - Fingertip.Y));
-        return turned ? Covers(nodes, left, right, y - wrist, y + tip) : Covers(nodes, left, right, y - tip, y + wrist);
-    }
-
-    /// <summary>Whether any of the nodes shows inside the screen box, a label by the words it writes; by index, as
-    /// a followed hand may be placed in any frame.</summary>
-    static bool Covers(IReadOnlyList<Node> nodes, float left, float right, float top, float bottom)
-    {
-        for (var i = 0; i < nodes.Count; i++)
-        {
-            if (nodes[i] is { ActiveInHierarchy: true, IsDestroyed: false } node)
-            {
-                var (min, max) = node is Label label ? WordsBox(label) : Box(node);
-                if (min.X < right && max.X > left && min.Y < bottom && max.Y > top)
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
-    }
+    static bool Inside((Vector2 Min, Vector2 Max) box, float left, float right, float top, float bottom) =>
+        box.Min.X < right && box.Max.X > left && box.Min.Y < bottom && box.Max.Y > top;
 
     /// <summary>Whether the hand, its fingertip on the screen point, would hang down into the bottom bars.</summary>
     public static bool HangsTooLow(Node hand, Vector2 fingertip) => Hangs(hand, fingertip, LowestReach);
@@ -185,7 +234,7 @@ public static class HandPlacement
     /// <summary>The target and the words it shows, on the screen: a label may hang outside the target's own box.</summary>
     internal static (Vector2 Min, Vector2 Max) SeenBox(Node target)
     {
-        var seen = Box(target);
+        var seen = Shown(target);
         AddLabels(target, ref seen);
         return seen;
     }

@@ -277,10 +277,11 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         }
         if (ServiceLocator.BoardTutorial?.IsTapToSpawnDisabled() == true)
         {
-            // A producer that stays still while the tip waits says so, or the tap looks lost.
+            // A producer that stays still while the tip waits says so, or the tap looks lost; tapped again, it
+            // says so once, not in a pile of the same words.
             if (component.CanSpawnTap && state.IsUsableOnBoard)
             {
-                FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.Ftue, "tutorial_spawn_held"), 0, false).WrapErrors();
+                FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.Ftue, "tutorial_spawn_held"), this, system: false).WrapErrors();
             }
             return;
         }

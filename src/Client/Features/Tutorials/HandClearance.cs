@@ -7,7 +7,8 @@ namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>
 /// What a pointing hand leaves in sight besides what its step names: the words every other button on the screen
-/// writes (its caption, a countdown hanging from it), or the whole of a button that writes nothing. Buttons come
+/// writes (its caption, a countdown hanging from it), or the whole of a button that writes nothing, and every other
+/// word shown (the step's own, a counter's number). Buttons come
 /// and go far more slowly than frames, so the screen is searched a few times a second, not each frame.
 /// </summary>
 public sealed class HandClearance
@@ -62,6 +63,11 @@ public sealed class HandClearance
             {
                 AddWords(button);
                 continue;
+            }
+            // Words that are no button's: the step's own, a counter's number, the countdown under it.
+            if (child is Label { HasText: true } && !child.IsDescendantOf(target) && Layer(child) >= layer)
+            {
+                _clear.Add(child);
             }
             AddButtons(child, hand, target, layer);
         }

@@ -82,13 +82,13 @@ public sealed class FlyUpText : Node
     }
 
     /// <summary>
-    /// Shows a text on the system canvas that speaks for <paramref name="owner"/>, such as a tab of a dialog: it goes
-    /// as soon as the owner is no longer shown, and the same text for the same owner takes the place of the one still
+    /// Shows a text that speaks for <paramref name="owner"/>, such as a tab of a dialog or the board: it goes as soon
+    /// as the owner is no longer shown, and the same text for the same owner takes the place of the one still
     /// showing rather than being laid over it.
     /// </summary>
-    public static async Task PlayGeneric(string text, Node owner)
+    public static async Task PlayGeneric(string text, Node owner, bool system = true)
     {
-        var flyUp = await Create(GenericFlyUp, 0, system: true);
+        var flyUp = await Create(GenericFlyUp, 0, system);
         foreach (var shown in flyUp.Parent?.Children.OfType<FlyUpText>().Where(other => other != flyUp && other._owner == owner && other.CurrencyAmount.Text == text).ToList() ?? [])
         {
             shown.Destroy();

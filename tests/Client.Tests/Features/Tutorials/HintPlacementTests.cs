@@ -185,10 +185,24 @@ public sealed class HintPlacementTests
             {
                 yield return $"{scene}: the hand hides the middle of {points[0].Name}";
             }
+            // On the edge the fingertip reads as pointing at what lies beyond it: the rim below a button, the tail
+            // of a town marker's bubble.
+            if (hand == ui.Pointer.Node && atRest && !PlainlyInside(hand, shown))
+            {
+                yield return $"{scene}: the fingertip at {hand.LocalToScreen(System.Numerics.Vector2.Zero)} is not plainly on {points[0].Name} at {GameDriver.ScreenRect(shown)}";
+            }
         }
     }
 
     static Engine.Nodes.Node Seen(Engine.Nodes.Node point) => point is WorldObject marker ? marker.Picture : point;
+
+    /// <summary>Whether the hand's fingertip stands inside the node, a sixth of its height or more from its top and bottom.</summary>
+    static bool PlainlyInside(Engine.Nodes.Node hand, Engine.Nodes.Node target)
+    {
+        var (tip, at) = (hand.LocalToScreen(System.Numerics.Vector2.Zero), GameDriver.ScreenRect(target));
+        var clear = at.Height / 6;
+        return tip.X > at.Left && tip.X < at.Right && tip.Y > at.Top + clear && tip.Y < at.Bottom - clear;
+    }
 
     [Fact]
     public async Task A_hint_keeps_off_the_picture_of_a_marker_that_stands_on_a_point()
@@ -597,14 +611,16 @@ public sealed class HintPlacementTests
             $"The fingertip at {tip} is not plainly on the item at {at}.");
     }
 
-    // What the board's bar writes on and under its buttons: the basket's count on its lower edge, the energy's
-    // countdown hanging beneath its counter, the labels of the buttons under the counters.
+    // The board's bar is crowded: the basket's count on its lower edge, the energy's countdown hanging beneath its
+    // counter, the labels of the buttons under the counters. A fingertip inside a counter covers its own words, but
+    // it rests on the counter, not on the countdown under it, and leaves the other buttons' words in sight where
+    // there is room for it: under the coins the captions of Tasks and Shop stand closer than a hand is wide.
     [Theory]
-    [InlineData("StorageButton")]
-    [InlineData("Energy")]
-    [InlineData("Coins")]
-    [InlineData("TaskList")]
-    public async Task A_hand_on_the_boards_bar_leaves_what_its_target_writes_in_sight_and_stays_on_the_screen(string name)
+    [InlineData("StorageButton", true)]
+    [InlineData("Energy", true)]
+    [InlineData("Coins", false)]
+    [InlineData("TaskList", true)]
+    public async Task A_hand_on_the_boards_bar_rests_on_its_target_leaves_the_others_words_in_sight_and_stays_on_the_screen(string name, bool roomBeside)
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
@@ -620,9 +636,10 @@ public sealed class HintPlacementTests
         await game.Skip(0.5);
 
         var hand = ui.Pointer.Node!;
-        var words = target.FindAll<Engine.Text.Label>().Where(l => l.ActiveInHierarchy && l.Text.Length > 0).ToList();
-        Assert.NotEmpty(words);
-        Assert.All(words, label => Assert.False(OverlapsWords(hand, label), $"The hand on {name} at {OnScreen(hand)} covers \"{label.Text}\" at {OnScreen(label)}."));
+        Assert.True(PlainlyInside(hand, target), $"The fingertip at {hand.LocalToScreen(System.Numerics.Vector2.Zero)} is not plainly on {name} at {GameDriver.ScreenRect(target)}.");
+        var others = game.Scene.FindAll<Engine.Text.Label>().Where(l => l.ActiveInHierarchy && l.Text.Length > 0 && !l.IsDescendantOf(target)).ToList();
+        Assert.NotEmpty(others);
+        Assert.All(others.Where(_ => roomBeside), label => Assert.False(OverlapsWords(hand, label), $"The hand on {name} at {OnScreen(hand)} covers \"{label.Text}\" at {OnScreen(label)}."));
         var (min, max) = OnScreen(hand);
         Assert.True(min.X >= 0 && max.X <= game.Stage.ScreenSize.X && min.Y >= 0, $"The hand on {name} leaves the screen: {min}..{max}");
     }
@@ -669,7 +686,7 @@ public sealed class HintPlacementTests
             faults.AddRange(around.FindAll<Engine.Widgets.Button>().Where(other => other.ActiveInHierarchy && other != target)
                 .SelectMany(other => other.FindAll<Engine.Text.Label>().Where(l => l.ActiveInHierarchy && l.Text.Length > 0))
                 .Where(words => OverlapsWords(hand, words))
-                .Select(words => $"The hand on {target.Name} covers \"{words.Text}\"."));
+                .Select(words => $"The hand on {target.Name} at {OnScreen(hand)} covers \"{words.Text}\" at {OnScreen(words)}."));
         }
 
         await PointAt(game.Find("Board"), town);

@@ -323,10 +323,15 @@ public sealed class TutorialPlayTests
         Assert.Same(game.Find("HomeButton"), (await PointerShown(game)).Target);
         Assert.Equal(Loc.Alize(LocalizationSheet.Ftue, "tutorial_2_task"), Manager.UI.Text);
         var items = board.ItemStates.Count;
+        bool Held(FlyUpText text) => !text.IsDestroyed && text.CurrencyAmount.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_spawn_held");
         await game.Tap(game.Cell(30));
         await game.Tap(game.Cell(30));
-        await game.Until(() => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_spawn_held")), 5);
+        await game.Until(() => game.FindAll<FlyUpText>().Any(Held), 5);
         Assert.Equal(items, board.ItemStates.Count);
+        // Tapped again while it still shows, the tin says so once: the new words take the old ones' place.
+        await game.Tap(game.Cell(30));
+        await game.Skip(0.2);
+        Assert.Single(game.FindAll<FlyUpText>(), Held);
     }
 
     [Fact]
