@@ -191,6 +191,15 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         Assert.Empty(game.Player.GetBoardStateById(Player.MainBoardId)!.StorageItems);
         Assert.Single(game.Board.Items);
         ViewsEqualModel(game);
+
+        // The basket's mark shows where the item landed, then goes without another tap once the board is seen again.
+        var mark = game.Board.Items.Values.Single().ItemUI!.ItemOutOfStorageVFX;
+        Assert.True(mark.ActiveInHierarchy);
+        foreach (var basket in game.FindAll<StorageDialog>().Where(d => !d.IsClosed))
+        {
+            basket.Close();
+        }
+        await game.Until(() => !mark.ActiveInHierarchy, 5, "the basket's mark to leave the item it gave back");
     }
 
     [Fact]
