@@ -168,7 +168,8 @@ public sealed partial class ItemInfoPanel
             new RectInfo("large", BottomLine(24, 64, LargeRight), [])));
         _descRectPicker = _descriptionText.AddComponent(new RectTransformPicker(
             new RectInfo("mixer", TextBox(170), [_mixerItemsManager.Container]),
-            new RectInfo("plain", TextBox(70), [])));
+            new RectInfo("plain", TextBox(70), []),
+            new RectInfo("untimed", TextBox(24), [])));
         PickNameAndLine("large");
     }
 
@@ -188,6 +189,16 @@ public sealed partial class ItemInfoPanel
         OffsetMin = new Vector2(TextLeft, bottom),
         OffsetMax = new Vector2(-right, top),
     };
+
+    /// <summary>
+    /// Gives the description its room: over a mixer's needs, over the timer line, or down to the panel's foot when no
+    /// countdown can show, which a long text in a wordy language needs.
+    /// </summary>
+    void PickDescriptionRoom()
+    {
+        var timed = _updateSpawnTimers || _updateChestTimer || _updateBoosterTimer || _updateBubbleTimer || _timerText.HasText;
+        _descRectPicker.PickRect(_mixerItemsManager.Container.ActiveInHierarchy ? "mixer" : timed ? "plain" : "untimed");
+    }
 
     // The description's box under the name ribbon, in the text column, from this height over the panel's foot.
     static Node TextBox(float bottom) => new()

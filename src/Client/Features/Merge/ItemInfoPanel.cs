@@ -93,7 +93,7 @@ public sealed partial class ItemInfoPanel : Node
     public void ActivateUndoButton()
     {
         _undoItemSaleButton.Active = true;
-        _descRectPicker.PickUsingRects();
+        PickDescriptionRoom();
     }
 
     public void UpdateUI()
@@ -123,7 +123,7 @@ public sealed partial class ItemInfoPanel : Node
             _sellButton.Active = false;
             _unlockItemButton.Active = false;
         }
-        _descRectPicker.PickUsingRects();
+        PickDescriptionRoom();
     }
 
     static bool FeatureUnlocked(int feature) => GameState.Player is not null && Feature.IsUnlocked(feature);

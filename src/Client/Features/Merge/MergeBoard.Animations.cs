@@ -95,6 +95,21 @@ public sealed partial class MergeBoard
         }
     }
 
+    // The basket's mark fades once the board is seen again, so that the player sees where the item landed.
+    void AnimateOutOfStorageVfx(MergeBoardItem view) => StartRoutine(OutOfStorageVfx(view, view.ItemId));
+
+    IEnumerator OutOfStorageVfx(MergeBoardItem view, long itemId)
+    {
+        while (!_hasFoucs)
+        {
+            yield return null;
+        }
+        if (view.ItemId == itemId && view.ItemUI is { } overlay)
+        {
+            overlay.FadeOutOfStorageVfx();
+        }
+    }
+
     /// <summary>The view of a collected resource curves onto its counter, swells and vanishes there.</summary>
     public void AnimateResourceToBar(MergeBoardItem view, int resourceEtid)
     {

@@ -151,6 +151,7 @@ public sealed partial class MergeBoard
         if (view.ItemUI is { } overlay)
         {
             StorageButton?.ShowVFXItemOutOfStorage(overlay);
+            AnimateOutOfStorageVfx(view);
         }
     }
 

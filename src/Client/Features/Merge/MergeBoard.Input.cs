@@ -296,8 +296,19 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
             // One that is recharging says when it gives again, or the tap looks lost.
             else if (open && state.IsUsableOnBoard && component.CanSpawnTap && state.TapItemSpawnState is { } spawning && !_player.HasAnyAvailableTapItems(id))
             {
-                var wait = _player.TimeTillNextStack(id, component.TapCreateParams, spawning, out _, out _);
-                FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "generator_recharging", new Dictionary<string, string?> { ["time"] = _rechargeClock.For(wait) }), 0, false).WrapErrors();
+                // The notice counts down while it is read, so that it says what the panel's timer says.
+                var player = _player;
+                string? clock = null, sentence = null;
+                string Sentence()
+                {
+                    var now = _rechargeClock.For(player.TimeTillNextStack(id, component.TapCreateParams, spawning, out _, out _));
+                    if (!ReferenceEquals(now, clock))
+                    {
+                        (clock, sentence) = (now, Loc.Alize(LocalizationSheet.General, "generator_recharging", new Dictionary<string, string?> { ["time"] = now }));
+                    }
+                    return sentence!;
+                }
+                FlyUpText.PlayGeneric(Sentence, 0, false).WrapErrors();
             }
             return;
         }

@@ -173,6 +173,22 @@ public sealed class MergeBoardItemUI : Node
 
     public void PlayNewItemVfx() => Flash(_newItemVfx, 1.35f);
 
+    /// <summary>
+    /// Fades the mark of an item just taken out of the basket: it shows where the item landed, then goes, as the
+    /// other one-shot effects do, rather than standing around an item that is not selected.
+    /// </summary>
+    public void FadeOutOfStorageVfx()
+    {
+        var mark = _itemOutOfStorageVFX;
+        if (!mark.Active)
+        {
+            return;
+        }
+        mark.KillTweens();
+        mark.Opacity = 1;
+        mark.FadeTo(0, 0.6f, Ease.InQuad).SetDelay(0.8f).OnComplete(() => mark.Active = false);
+    }
+
     public void PlayBlockedDustVfx() => Flash(_blockedDustFVX, 1.5f);
 
     public void PlayCleanerVfx() => Flash(_cleanerVFX, 1.5f);

@@ -3,6 +3,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Text;
+using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -120,6 +121,7 @@ public sealed class StorageButton : Button
     {
         if (_itemOutOfStorage is { IsDestroyed: false } shown)
         {
+            shown.ItemOutOfStorageVFX.KillTweens();
             shown.ItemOutOfStorageVFX.Active = false;
         }
         _itemOutOfStorage = null;

@@ -21,13 +21,19 @@ public sealed class FlyUpText : Node
     // How far a text rises while it fades: less than the gap between the middle of the screen and the counters.
     const float TextExitRise = 120;
 
+    // A text's pill is at least as wide as an amount's, and keeps this far from the screen's sides.
+    const float PillMinWidth = 520, ScreenMargin = 40, PillPadding = 60, PillHeight = 130, TextHeight = 100;
+
     // The view a text speaks for, if any: the text lives no longer than the view is shown.
     Node? _owner;
+
+    // Asked each frame for a text that changes while it shows.
+    Func<string>? _liveText;
 
     public FlyUpText(bool withIcon)
     {
         Name = withIcon ? "ResourceFlyup" : "GenericFlyUp";
-        CurrencyDisplayGroup = Add(new Node { Name = "Group", Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f), Size = new Vector2(520, 130) });
+        CurrencyDisplayGroup = Add(new Node { Name = "Group", Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f), Size = new Vector2(PillMinWidth, PillHeight) });
         var pill = CurrencyDisplayGroup.Add(KitFace.Upright(KitColors.Panel, 65, 5));
         pill.Stretch();
         var row = CurrencyDisplayGroup.Add(new Row { Spacing = 18, MainAlign = Alignment.Center, BlocksInput = false });
@@ -81,6 +87,14 @@ public sealed class FlyUpText : Node
         await flyUp.BeginGeneric(text);
     }
 
+    /// <summary>Shows a text that changes while it is read, such as one that holds a running clock.</summary>
+    public static async Task PlayGeneric(Func<string> text, int delay, bool system)
+    {
+        var flyUp = await Create(GenericFlyUp, delay, system);
+        flyUp._liveText = text;
+        await flyUp.BeginGeneric(text());
+    }
+
     /// <summary>
     /// Shows a text that speaks for <paramref name="owner"/>, such as a tab of a dialog or the board: it goes as soon
     /// as the owner is no longer shown, and the same text for the same owner takes the place of the one still
@@ -113,6 +127,7 @@ public sealed class FlyUpText : Node
     public async Task BeginGeneric(string text)
     {
         CurrencyAmount.Text = text;
+        FitPillToText();
         await ShowIntroSplash(leaveUpwards: false, ReadingSeconds(text));
         Destroy();
     }
@@ -143,8 +158,37 @@ public sealed class FlyUpText : Node
         await Delay(0.5, realtime: true);
     }
 
+    /// <summary>
+    /// Widens the pill so that a short sentence stays on one line; one too long for the screen breaks into lines of
+    /// about even length rather than leaving a lone word under the rest.
+    /// </summary>
+    void FitPillToText()
+    {
+        var label = CurrencyAmount;
+        var room = Math.Max(PillMinWidth, (Parent?.Size.X ?? 0) - (2 * ScreenMargin)) - PillPadding;
+        var oneLine = label.PreferredSize().X;
+        var width = Math.Min(oneLine + 2, room);
+        if (oneLine > room)
+        {
+            var lines = label.PreferredSize(room).Y;
+            var even = oneLine / MathF.Ceiling(oneLine / room);
+            width = even;
+            while (width < room && label.PreferredSize(width).Y > lines)
+            {
+                width = Math.Min(room, width + 8);
+            }
+        }
+        var height = Math.Max(TextHeight, label.PreferredSize(width).Y);
+        label.Size = new Vector2(width, height);
+        CurrencyDisplayGroup.Size = new Vector2(Math.Max(PillMinWidth, width + PillPadding), Math.Max(PillHeight, height + PillHeight - TextHeight));
+    }
+
     protected override void OnUpdate(float deltaSeconds)
     {
+        if (_liveText is { } live)
+        {
+            CurrencyAmount.Text = live();
+        }
         if (_owner is { } owner && (owner.IsDestroyed || !owner.ActiveInHierarchy))
         {
             Destroy();

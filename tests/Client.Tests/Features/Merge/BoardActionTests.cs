@@ -11,6 +11,7 @@ using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
 namespace Tovaline.Client.Tests.Features.Merge;
@@ -53,7 +54,33 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
             await game.Until(() => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text.StartsWith(Loc.Alize(LocalizationSheet.General, "generator_recharging").Split('{')[0], StringComparison.Ordinal)
                 && System.Text.RegularExpressions.Regex.IsMatch(text.CurrencyAmount.Text, @"\d:\d\d")), 5, "the recharging " + name + " to say when it gives again");
             Assert.Equal(items, game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count);
+
+            // While it is read, the notice names the time the panel's timer shows, second by second.
+            var notice = game.FindAll<FlyUpText>().Last();
+            foreach (var _ in Enumerable.Range(0, 3))
+            {
+                await game.Skip(0.7);
+                var timer = game.Find<Label>("Timer").Text;
+                Assert.True(notice.CurrencyAmount.Text.Contains(timer, StringComparison.Ordinal), $"\"{notice.CurrencyAmount.Text}\" beside the panel's {timer}");
+            }
         }
+    }
+
+    [Theory]
+    [InlineData("First do what the tip asks!", 1)]
+    [InlineData("Diese Zeile ist so lang, dass sie auf keinem Telefon in eine einzige Zeile passen kann, wie breit es auch ist.", 3)]
+    public async Task A_notice_keeps_a_short_sentence_on_one_line_and_breaks_a_long_one_into_even_lines(string text, int lines)
+    {
+        var game = await session.Open(Items(("e_item_flower_seeds", 30, Active)));
+        _ = game.Begin(() => FlyUpText.PlayGeneric(text, 0, system: false));
+        await game.Until(() => game.FindAll<FlyUpText>().Any(n => n.CurrencyAmount.Text == text), 5, "the notice");
+        await game.Skip(0.6);
+        var label = game.FindAll<FlyUpText>().Single(n => n.CurrencyAmount.Text == text).CurrencyAmount;
+        var laidOut = label.Layout;
+        Assert.Equal(lines, laidOut.Lines.Count);
+        Assert.Equal(label.FontSize, laidOut.FontSize);
+        Assert.True(laidOut.Lines.Min(l => l.Width) >= laidOut.Width * 0.6f, $"\"{text}\" leaves a short line under the rest");
+        Assert.True(GameDriver.ScreenRect(label).Left >= 0 && GameDriver.ScreenRect(label).Right <= 540, $"\"{text}\" runs off the screen at {GameDriver.ScreenRect(label)}");
     }
 
     [Fact]
@@ -164,6 +191,15 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         Assert.Empty(game.Player.GetBoardStateById(Player.MainBoardId)!.StorageItems);
         Assert.Single(game.Board.Items);
         ViewsEqualModel(game);
+
+        // The basket's mark shows where the item landed, then goes without another tap once the board is seen again.
+        var mark = game.Board.Items.Values.Single().ItemUI!.ItemOutOfStorageVFX;
+        Assert.True(mark.ActiveInHierarchy);
+        foreach (var basket in game.FindAll<StorageDialog>().Where(d => !d.IsClosed))
+        {
+            basket.Close();
+        }
+        await game.Until(() => !mark.ActiveInHierarchy, 5, "the basket's mark to leave the item it gave back");
     }
 
     [Fact]

@@ -8,17 +8,19 @@ namespace Tovaline.Client.Tests.Features.Merge;
 
 public sealed class PanelMascotTests(BoardSession session) : IClassFixture<BoardSession>
 {
-    [Fact]
-    public async Task The_mascot_keeps_off_the_description_and_the_buttons_in_every_movement()
+    [Theory]
+    [InlineData("e_item_flower_seeds")]
+    [InlineData("e_item_mixer_teapot")]
+    public async Task The_mascot_keeps_off_the_description_the_buttons_and_a_mixers_needs_in_every_movement(string item)
     {
-        var game = await session.Open(Items(("e_item_flower_seeds", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active)));
+        var game = await session.Open(Items((item, 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active)));
         await game.Tap(game.Cell(30));
         await game.Skip(0.5);
         var panel = game.Scene.ItemInfoPanel;
         var bee = panel.FindAll<PollentideAnimBehaviour>().Single();
-        // The column of the Sell button and its kin, and the description beside it.
-        var keepClear = panel.FindAll<Node>().Where(n => n.Name is "Description" or "Buttons").ToList();
-        Assert.Equal(2, keepClear.Count);
+        // The column of the Sell button and its kin, the description beside it, and what a mixer asks for under it.
+        var keepClear = panel.FindAll<Node>().Where(n => n.Name is "Description" or "Buttons").Concat(panel.FindAll<MixerItemUIElement>().Where(n => n.ActiveInHierarchy)).ToList();
+        Assert.Equal(item.Contains("mixer", StringComparison.Ordinal), keepClear.Count > 2);
         var overlaps = new List<string>();
         foreach (var movement in (string[])["hover", "stretch", "loop", "spin", "toast"])
         {
