@@ -151,6 +151,14 @@ public sealed class HintPlacementTests
                 yield return $"{scene}: \"{ui.Text}\" covers the {dialog.GetType().Name}";
             }
         }
+        // In the town, with nothing open, the words stand between the top and bottom rows and hide none of their buttons.
+        if (ServiceLocator.UI!.ActiveScene is WorldScene town && ServiceLocator.UI!.CurrentlyDisplayedDialogs.Count == 0)
+        {
+            foreach (var button in town.HudContainer.FindAll<Engine.Widgets.Button>().Where(b => b.ActiveInHierarchy && b.InteractableInHierarchy && Overlap(panel, b)))
+            {
+                yield return $"{scene}: \"{ui.Text}\" covers the button {button.Name}";
+            }
+        }
         // The board's item panel writes its name on a ribbon inside its top edge: the words cover all of it or none.
         if (ServiceLocator.UI!.ActiveScene is GameScene { ItemInfoPanel: { ActiveInHierarchy: true } info } && info.Find("Name") is { ActiveInHierarchy: true } ribbon
             && Overlap(panel, ribbon) && !Within(ribbon, panel))
