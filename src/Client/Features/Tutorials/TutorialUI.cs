@@ -167,14 +167,15 @@ public sealed class TutorialUI : Node
         var middle = (Rect.Height - _panel.Height) / 2;
         Span<float> places = [onBoard ? low : 250, top, middle, low];
         places = onBoard ? places[..2] : DialogCount > 0 ? places : places[..3];
-        // In the town the words have one place of their own between the top and bottom rows of buttons, over the
-        // bottom row or else under the top one, which covers neither row: one that a closed dialog or a restart
-        // brings them back to, rather than the middle of the map or the top row that merely covers fewest buttons.
+        // In the town the words have one place of their own between the top and bottom rows of buttons, under the
+        // top row, or over the bottom row where a task's marker stands high: neither covers a row, and a closed
+        // dialog or a restart brings them back there, rather than to the middle of the map or to the top row. The
+        // hands mostly point up from below, at the bottom row or at a marker, which is why the top comes first.
         var inTown = !onBoard && DialogCount == 0;
         if (inTown)
         {
-            places[0] = AboveLowerButtons();
-            places[1] = BelowUpperButtons(top);
+            places[0] = BelowUpperButtons(top);
+            places[1] = AboveLowerButtons();
             places = places[..2];
         }
         var best = places[0];
