@@ -3,6 +3,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -15,12 +16,15 @@ public sealed class RewardListItem : Node
     public RewardListItem()
     {
         Name = "RewardListItem";
-        // The caption has room for two lines at full size and for the longest single word of the languages
-        // shipped, so that a two-word name wraps instead of standing smaller than the one beside it.
-        Size = new Vector2(250, 260);
+        // The caption has room for two lines at full size, so that a two-word name wraps instead of standing
+        // smaller than the one beside it; a row with room to spare widens it for a long single word.
+        Size = new Vector2(NarrowWidth, 260);
         IconContainer = Add(new Node { Name = "Icon", Size = new Vector2(160), Anchor = new(0.5f, 1), Pivot = new(0.5f, 1) });
-        NameText = Add(new TextLabel { Name = "Name", Size = new Vector2(250, 92), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), FontSize = KitSizes.SmallFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Wrap = true, Color = KitColors.Text });
+        NameText = Add(new TextLabel { Name = "Name", Size = new Vector2(NarrowWidth, 92), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), FontSize = KitSizes.SmallFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Wrap = true, Color = KitColors.Text });
     }
+
+    // Four rewards fit a dialog's row at the narrow width; fewer leave room for the longest words of the languages shipped.
+    const float NarrowWidth = 220, WideWidth = 250;
 
     public TextLabel NameText { get; }
 
@@ -54,8 +58,13 @@ public sealed class RewardListItem : Node
     {
         await Task.WhenAll(row.Select(entry => entry.Ready));
         var live = row.Where(entry => !entry.IsDestroyed).ToList();
+        var width = live is [{ Parent: Row { Width: > 0 } parent }, ..]
+            ? Math.Clamp((parent.Width - parent.Spacing * (live.Count - 1)) / live.Count, NarrowWidth, WideWidth)
+            : NarrowWidth;
         foreach (var entry in live)
         {
+            entry.Size = new Vector2(width, entry.Height);
+            entry.NameText.Size = new Vector2(width, entry.NameText.Height);
             entry.NameText.FontSize = KitSizes.SmallFont;
         }
 

@@ -22,7 +22,8 @@ public sealed class RewardCaptionTests
         for (var n = 1; n <= 10; n++)
         {
             var task = game.Player.GetEntityTemplateByNameThisIsExpensive($"e_task_1-{n}")!.Components.Task;
-            var row = ServiceLocator.UI!.DialogCanvas.Add(new Engine.Nodes.Node { Name = "Row" });
+            // As wide as a dialog's row of rewards.
+            var row = ServiceLocator.UI!.DialogCanvas.Add(new Engine.Widgets.Row { Name = "Row", Size = new System.Numerics.Vector2(980, 260), Spacing = 24 });
             var entries = task.CompletionRewards.Select(grant =>
             {
                 var entry = row.Add(new RewardListItem());
