@@ -81,7 +81,7 @@ public sealed class ShopDialog : BaseDialog
 
     public static void CelebratePurchase(ShopViewItem item) => CelebrateGrants(item.ShopItem.Contents);
 
-    public static void CelebrateIAPPurchase(EntityTemplate iapET) => CelebrateGrants(iapET.Components?.Iap?.Grants ?? []);
+    public static void CelebrateIAPPurchase(EntityTemplate iapET, Node? card = null) => CelebrateGrants(iapET.Components?.Iap?.Grants ?? [], card);
 
     /// <summary>
     /// The celebration of a store product; completes when its last fly-up has. The offers that await it may sit on
@@ -104,7 +104,7 @@ public sealed class ShopDialog : BaseDialog
         {
             if (player.GetEntityTemplateById(grant.GrantSubjectId) is { } et)
             {
-                flyUps.Add(FlyUpText.Play(et, grant.GrantAmount, k * FlyUpStaggerMs, system));
+                flyUps.Add(FlyUpText.Play(et, grant.GrantAmount, k * FlyUpStaggerMs, system, card));
             }
 
             k++;

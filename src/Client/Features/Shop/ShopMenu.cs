@@ -220,7 +220,7 @@ public sealed class ShopMenu : Node
         // other pack is celebrated here.
         if (item.LtoEntityTemplateId == 0)
         {
-            ShopDialog.CelebrateIAPPurchase(product);
+            ShopDialog.CelebrateIAPPurchase(product, CardOf(item));
         }
 
         ServiceLocator.Analytics?.Count("shop", "successful_iap_purchase", item.ItemId, "", "", "");

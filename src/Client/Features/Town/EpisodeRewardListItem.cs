@@ -15,7 +15,8 @@ public sealed class EpisodeRewardListItem : Node
         Name = "EpisodeReward";
         Size = new Vector2(230, 130);
         var player = GameState.Player;
-        ItemIconObj = Add(new Pill(AmountText(amount), player?.GetItemComponent(itemEtid)?.Meta?.ItemPrefab ?? "", 220, 74) { Name = "Icon" });
+        // An item's picture has its own ground and shadow: it sits within the pill, clear of the amount.
+        ItemIconObj = Add(new Pill(AmountText(amount), player?.GetItemComponent(itemEtid)?.Meta?.ItemPrefab ?? "", 220, 74, iconInside: true) { Name = "Icon" });
         ItemIconObj.Anchor = ItemIconObj.Pivot = new Vector2(0.5f, 1);
         NameText = Add(new BodyText(player is null ? "" : UI.ItemNames.Of(player, itemEtid), 30) { Name = "ItemName", Align = TextAlign.Center, Wrap = false, AutoSize = true });
         NameText.Anchor = NameText.Pivot = new Vector2(0.5f, 0);

@@ -5,6 +5,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 
@@ -49,10 +50,14 @@ public sealed class PlayerLevelDialog : TownDialog
     {
         LevelProgressBar.UpdateUI();
         _rewardsContainer.DestroyChildren();
+        var row = new List<RewardListItem>();
         foreach (var grant in GameState.Player?.GetPlayerLevelRewards(GameState.Player.PlayerLevel) ?? [])
         {
-            _rewardsContainer.Add(new RewardListItem()).Setup(grant);
+            var entry = _rewardsContainer.Add(new RewardListItem());
+            entry.Setup(grant);
+            row.Add(entry);
         }
+        RewardListItem.MatchCaptions(row).WrapErrors();
     }
 
     void OnPlayClicked()

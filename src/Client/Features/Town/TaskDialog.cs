@@ -122,6 +122,7 @@ public sealed class TaskDialog : TownDialog, ITutorialTargets
             entry.Setup(reward);
             _rewardListItems.Add(entry);
         }
+        RewardListItem.MatchCaptions(_rewardListItems).WrapErrors();
     }
 
     /// <summary>The way to the board, worded for one good or for several.</summary>

@@ -22,6 +22,7 @@ public sealed class TutorialUI : Node
     const float PlaceEverySeconds = 0.2f;
     const float PanelWidth = 1140, PanelHeight = 300;
     const float TextLeft = 270, TextRight = 40, TextMargin = 30, ContinueRoom = 100;
+    const float RowGap = 16;
 
     readonly BodyText _text;
     readonly MainButton _continueButton;
@@ -32,7 +33,7 @@ public sealed class TutorialUI : Node
     readonly List<Rect> _dialogPanels = [];
     float _sincePlaced = PlaceEverySeconds;
     float _low, _lowHeight = PanelHeight, _height = PanelHeight;
-    int _placedForDialogs;
+    int _placedForDialogs, _sceneButtons;
     string? _placedText;
 
     public TutorialUI()
@@ -160,11 +161,23 @@ public sealed class TutorialUI : Node
         _lowHeight = onBoard && ServiceLocator.UI?.ActiveScene is IBoardView { ItemInfoPanelView: { ActiveInHierarchy: true } info }
             ? MathF.Max(_height, Bounds(info).Max.Y - Rect.Y - low + 4)
             : _height;
-        Span<float> places = [onBoard ? low : 250, top, (Rect.Height - _panel.Height) / 2, low];
-        places = onBoard ? places[..2] : DialogCount > 0 ? places : places[..3];
         var targets = TargetBounds();
         var buttons = ButtonBounds();
         var panels = DialogPanelBounds();
+        var middle = (Rect.Height - _panel.Height) / 2;
+        Span<float> places = [onBoard ? low : 250, top, middle, low];
+        places = onBoard ? places[..2] : DialogCount > 0 ? places : places[..3];
+        // In the town the words have one place of their own between the top and bottom rows of buttons, under the
+        // top row, or over the bottom row where a task's marker stands high: neither covers a row, and a closed
+        // dialog or a restart brings them back there, rather than to the middle of the map or to the top row. The
+        // hands mostly point up from below, at the bottom row or at a marker, which is why the top comes first.
+        var inTown = !onBoard && DialogCount == 0;
+        if (inTown)
+        {
+            places[0] = BelowUpperButtons(top);
+            places[1] = AboveLowerButtons();
+            places = places[..2];
+        }
         var best = places[0];
         var fewest = int.MaxValue;
         // The same words keep their place while it hides nothing they must leave in sight: a hand that blinks while
@@ -182,6 +195,12 @@ public sealed class TutorialUI : Node
         // Every place hides something: on the board, the panel of an item just tapped below and the hand on the way
         // to the town above. The hands are drawn over the words, so there the words may lie under the pointing hand
         // itself, as long as what it points at stays in sight.
+        if (fewest == int.MaxValue && inTown)
+        {
+            // A task's marker so tall that it reaches into both: the middle of the map is the one left.
+            Span<float> left = [middle];
+            (best, fewest) = Choose(left, targets, buttons, panels, best);
+        }
         if (fewest == int.MaxValue)
         {
             (best, _) = Choose(places, TargetBounds(withPointingHand: false), buttons, panels, best);
@@ -326,6 +345,7 @@ public sealed class TutorialUI : Node
         {
             AddButtons(scene);
         }
+        _sceneButtons = _buttons.Count;
         if (ServiceLocator.UI?.CurrentlyDisplayedDialogs is { } dialogs)
         {
             foreach (var dialog in dialogs.Values)
@@ -337,6 +357,36 @@ public sealed class TutorialUI : Node
             }
         }
         return _buttons;
+    }
+
+    /// <summary>Just above the highest of the scene's buttons in the lower half, clear of its top edge and of the panel's shadow.</summary>
+    float AboveLowerButtons()
+    {
+        var (half, highest) = (Rect.Y + Rect.Height / 2, float.NaN);
+        for (var i = 0; i < _sceneButtons; i++)
+        {
+            var b = _buttons[i];
+            if (b.Y + b.Height / 2 < half && !(b.Y + b.Height <= highest))
+            {
+                highest = b.Y + b.Height;
+            }
+        }
+        return float.IsNaN(highest) ? 250 : highest - Rect.Y + RowGap + KitSizes.ShadowDrop;
+    }
+
+    /// <summary>Just below the lowest of the scene's buttons in the upper half, or the top place where there are none.</summary>
+    float BelowUpperButtons(float top)
+    {
+        var (half, lowest) = (Rect.Y + Rect.Height / 2, float.NaN);
+        for (var i = 0; i < _sceneButtons; i++)
+        {
+            var b = _buttons[i];
+            if (b.Y + b.Height / 2 >= half && !(b.Y >= lowest))
+            {
+                lowest = b.Y;
+            }
+        }
+        return float.IsNaN(lowest) ? top : MathF.Min(top, lowest - Rect.Y - RowGap - _height);
     }
 
     void AddButtons(Node under)

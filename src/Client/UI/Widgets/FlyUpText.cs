@@ -57,9 +57,15 @@ public sealed class FlyUpText : Node
         Engine.Drawing.Resources.Register(GenericFlyUp, () => new FlyUpText(false));
     }
 
-    public static async Task Play(EntityTemplate et, int amountGranted, int delay, bool system)
+    /// <summary>Flies the amount up from the middle of the screen, or from over <paramref name="over"/>, such as the card it was bought on.</summary>
+    public static async Task Play(EntityTemplate et, int amountGranted, int delay, bool system, Node? over = null)
     {
         var flyUp = await Create(ResourceFlyup, delay, system);
+        if (over is { IsDestroyed: false, ActiveInHierarchy: true })
+        {
+            flyUp.PlaceAtScreen(over.LocalToScreen(over.Rect.Center));
+        }
+
         await flyUp.Begin(et, amountGranted);
     }
 

@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -189,7 +190,18 @@ public sealed class ShopShelvesTests
         var (game, _, menu) = await OpenShop(player => player.Gems = 40);
         await using var _ = game;
         Assert.Equal("1 left", Card<ResourceLayoutItem>(game, "daily_piggy_bank").StockText);
-        await Buy<ResourceLayoutItem>(game, menu, "daily_piggy_bank");
+        menu.GoToShelf(Card<ResourceLayoutItem>(game, "daily_piggy_bank").Shelf!.ShelfName);
+        await game.Skip(1);
+        var bought = Card<ResourceLayoutItem>(game, "daily_piggy_bank");
+        // The shelf draws its cards anew once one is bought: where the card stood when tapped is what counts.
+        var stood = GameDriver.ScreenRect(bought);
+        await game.Tap(bought.Find("Price")!);
+        // The amount bought flies up from the card bought, not from between the cards.
+        await game.Until(() => game.FindAll<FlyUpText>().Any(f => f.CurrencyDisplayGroup.Opacity > 0.5f), 10);
+        var flyUp = game.FindAll<FlyUpText>().Single();
+        var from = flyUp.LocalToScreen(flyUp.Rect.Center);
+        Assert.True(stood.Contains(from.X, from.Y), $"The amount flies up from {from}, outside the card bought at {stood}.");
+        await game.Until(() => game.FindAll<ResourceLayoutItem>().All(card => !card.IsBusy), 20);
         Assert.Equal(25, game.Player.Gems);
         var card = Card<ResourceLayoutItem>(game, "daily_piggy_bank");
         Assert.True(card.SoldOut);

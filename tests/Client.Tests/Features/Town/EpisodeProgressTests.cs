@@ -41,6 +41,15 @@ public sealed class EpisodeProgressTests
         Assert.True(dialog.Find("Earned")!.ActiveInHierarchy);
         Assert.NotEmpty(dialog.Find("Current")!.Children);
         Assert.False(dialog.NoRewardsYetContainer.ActiveInHierarchy);
+        // Each reward's picture stands inside its pill, clear of the amount beside it.
+        var rewards = dialog.FindAll<EpisodeRewardListItem>().Where(r => r.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(rewards);
+        foreach (var reward in rewards)
+        {
+            var (pill, value) = (GameDriver.ScreenRect(reward.ItemIconObj), GameDriver.ScreenRect(reward.ItemIconObj.Find("Value")!));
+            var picture = GameDriver.ScreenRect(reward.ItemIconObj.Children.OfType<Client.UI.Kit.KitIcon>().Single());
+            Assert.True(pill.Contains(picture) && picture.Right <= value.Left + 1, $"The picture at {picture} stands out of its pill at {pill} or over the amount at {value}.");
+        }
     }
 
     [Theory]

@@ -134,6 +134,31 @@ public sealed class HintPlacementTests
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    [Fact]
+    public async Task In_the_town_the_words_stand_where_they_stood_after_a_restart_clear_of_the_buttons_and_the_marker_pointed_at()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        // The first words in the town, with nothing open over them.
+        static bool TownWords() => ServiceLocator.UI!.ActiveScene is WorldScene && ServiceLocator.UI!.CurrentlyDisplayedDialogs.Count == 0
+            && !ServiceLocator.UI!.IsLoadingScene() && Manager.UI is { TextPanel.Node.ActiveInHierarchy: true, Text.Length: > 0, Pointer.Target: not null };
+        for (var move = 0; move < 200 && !TownWords(); move++)
+        {
+            await game.Skip(new Town.ScreenChapterTable(game).Attend() ? 0.6 : 0.5);
+        }
+        Assert.True(TownWords(), "No words showed in the town.");
+        await game.Skip(1);
+        var (words, before) = (Manager.UI!.Text, GameDriver.ScreenRect(Manager.UI.TextPanel.Node!));
+
+        await game.Restart();
+        await game.InTown();
+        await game.Until(() => TownWords() && Manager.UI!.Text == words, 20);
+        await game.Skip(1);
+        Assert.Equal(before, GameDriver.ScreenRect(Manager.UI!.TextPanel.Node!));
+        var faults = CoveredNow([]).ToList();
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     /// <summary>What the shown hint and its hand hide of each other and of what the hand points at, this frame.</summary>
     static IEnumerable<string> CoveredNow(Dictionary<Engine.Nodes.Node, System.Drawing.RectangleF> lastPlaces)
     {
@@ -149,6 +174,14 @@ public sealed class HintPlacementTests
             if (dialog.FindAll<Client.UI.Kit.Panel>().Any(body => body.ActiveInHierarchy && Overlap(panel, body)))
             {
                 yield return $"{scene}: \"{ui.Text}\" covers the {dialog.GetType().Name}";
+            }
+        }
+        // In the town, with nothing open, the words stand between the top and bottom rows and hide none of their buttons.
+        if (ServiceLocator.UI!.ActiveScene is WorldScene town && ServiceLocator.UI!.CurrentlyDisplayedDialogs.Count == 0)
+        {
+            foreach (var button in town.HudContainer.FindAll<Engine.Widgets.Button>().Where(b => b.ActiveInHierarchy && b.InteractableInHierarchy && Overlap(panel, b)))
+            {
+                yield return $"{scene}: \"{ui.Text}\" covers the button {button.Name}";
             }
         }
         // The board's item panel writes its name on a ribbon inside its top edge: the words cover all of it or none.
