@@ -509,11 +509,17 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     }
 
     // The goods of a waited hand-in also come and go by merges and sales, which bring no new item to the board's
-    // notice; the step is run again, after the command, when what it should show changed.
+    // notice; the step is run again, after the command, when what it should show changed. A board filled another
+    // way than by a new item (a reward put on it from the queue, an item taken out of storage) may make a hint due.
     void OnBoardStateChanged()
     {
-        if (!IsTutorialActive() || _progressPending)
+        if (_progressPending)
         {
+            return;
+        }
+        if (!IsTutorialActive())
+        {
+            ServiceLocator.GameRoot?.Stage?.Context.Post(_ => CheckIfIdle(), null);
             return;
         }
         if (NoLongerDue(_activeTutorialEtid))
@@ -524,6 +530,14 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         if (GetTutorialStep(_activeTutorialEtid) is { } step && IsHandIn(step) && HandInLacksGoods(_activeTutorialEtid, step) != _showsGoodsGone)
         {
             ServiceLocator.GameRoot?.Stage?.Context.Post(_ => StepTutorial(_activeTutorialEtid, "BoardStateChanged"), null);
+        }
+    }
+
+    void CheckIfIdle()
+    {
+        if (!IsTutorialActive())
+        {
+            CheckForTutorial();
         }
     }
 

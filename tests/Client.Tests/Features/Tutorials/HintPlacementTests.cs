@@ -307,6 +307,31 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
+    public async Task The_selling_hint_begins_on_the_board_as_soon_as_it_fills_up()
+    {
+        // One cell left free, a seed packet to sell, and a reward waiting in the queue: the hint is not due yet when
+        // the player goes to the board. The reward put on the board fills it, as a generator's item does.
+        await using var game = await InTownAfter("e_task_1-4", player =>
+        {
+            Items(("e_item_flower_seeds", 30, ItemBehaviour.Active))(player);
+            FillBoard(player);
+            var items = player.GetBoardStateById(Player.MainBoardId)!.ItemStates;
+            items.Remove(items.Single(i => i.OnMergeBoard && i.PlacedIndex == 31));
+            player.CreateSpecialItem(Player.MainBoardId, Etid("e_item_chest_box"));
+        }, "e_tutorial_selling");
+        await game.Tap("Board");
+        await game.Until(() => game.Has("ItemInfoPanel") && game.Scene.ArrivalPromptAsked, 10);
+        await game.ClosePromotions();
+        await game.Skip(1);
+        Assert.NotEqual(Etid("e_tutorial_selling"), Manager.ActiveTutorialEtid);
+
+        await game.Tap(game.Scene.SpecialItemQueue);
+        await game.Until(() => game.ItemNameAt(31) is not null, 5);
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }
+            && Manager.UI.Pointer.Node is { ActiveInHierarchy: true }, 10);
+    }
+
+    [Fact]
     public async Task In_the_town_the_hand_shows_the_way_to_the_board_and_leaves_a_ready_tick_alone()
     {
         await using var game = await GameDriver.Start();
