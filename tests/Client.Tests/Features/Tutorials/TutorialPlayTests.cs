@@ -186,9 +186,9 @@ public sealed class TutorialPlayTests
         // The script's gems fly to their counter, which counts them once they land.
         var gems = game.Player.Gems;
         await game.Tap(ScriptWords(game)!.Find("Continue")!);
-        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 1 && game.Player.Gems == gems + 10, 5);
+        await game.Until(() => game.FindAll<Client.UI.Rewards.RewardListItem>().Count == 1 && game.Player.Gems == gems + 10, 5);
         Assert.Equal(gems, game.Scene.ShownCounters.Gems);
-        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 0 && game.Scene.ShownCounters.Gems == gems + 10, 5);
+        await game.Until(() => game.FindAll<Client.UI.Rewards.RewardListItem>().Count == 0 && game.Scene.ShownCounters.Gems == gems + 10, 5);
 
         await game.Until(() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_chests_tap"), 10);
         Assert.Null(ScriptWords(game));
