@@ -292,7 +292,11 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         if (_showsGoodsGone && step.TutorialText is { TextPanelId.Length: > 0 } waiting)
         {
             ShowText(new TutorialText { TextPanelId = waiting.TextPanelId, Text = new LocalizationKey { Sheet = LocalizationSheet.Ftue, Key = GoodsGoneKey } }, step).WrapErrors();
-            if (!ui.IsSceneActive(UIManager.GameScene) && !ui.IsLoadingScene())
+            if (ui.IsSceneActive(UIManager.GameScene))
+            {
+                PointAtMaker(tutorialEtid);
+            }
+            else if (!ui.IsLoadingScene())
             {
                 LoadScenePrompt(tutorialEtid, UIManager.GameScene);
             }
@@ -347,6 +351,28 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         }
         SetSorting(step.TutorialCanvasSortingLayer.Length == 0 ? DefaultSortingLayer : step.TutorialCanvasSortingLayer,
             step.TutorialCanvasSortingLayer.Length == 0 ? DefaultSortingOrder : step.TutorialCanvasSortingOrder);
+    }
+
+    /// <summary>
+    /// Puts the hand on the generator the tutorial had the player tap to make the goods its hand-in waits for. It
+    /// stays there tap after tap: the step is run again once the goods are back.
+    /// </summary>
+    void PointAtMaker(int tutorialEtid)
+    {
+        if (Component(tutorialEtid)?.Steps.LastOrDefault(s => s.ActionCase == TutorialStep.ActionOneofCase.TapBoardItem) is not { } tap
+            || TutorialActions.For(tap) is not { } action)
+        {
+            return;
+        }
+        void Again(bool success)
+        {
+            if (success && _activeAction == action)
+            {
+                action.Begin(Again);
+            }
+        }
+        action.Begin(Again);
+        _activeAction = action;
     }
 
     void LoadScenePrompt(int tutorialEtid, string scene)
