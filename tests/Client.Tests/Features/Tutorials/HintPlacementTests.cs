@@ -559,6 +559,36 @@ public sealed class HintPlacementTests
         Assert.False(Overlap(Manager.UI.TextPanel.Node!, home), "The words cover the button the hand points at.");
     }
 
+    // An item tapped on the board takes the low place: the words stand at the top, beside the way home.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(31)]
+    public async Task The_hand_on_the_way_home_leaves_the_speakers_portrait_and_words_in_sight(int tapped)
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_sprout", 31, ItemBehaviour.Active), ("e_item_flower_sprout", 32, ItemBehaviour.Active))(player);
+            player.TutorialProgress[Etid("e_tutorial_task_2")] = 3;
+            player.CompletedTasks.Add(Etid("e_task_1-1"));
+            ServiceLocator.TaskManager!.Init();
+        });
+        await game.ClosePromotions();
+        await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "HomeButton" } && Manager.UI.TextPanel.Node is { ActiveInHierarchy: true }, 10);
+        if (tapped >= 0)
+        {
+            await game.Tap(game.Cell(tapped));
+        }
+        var panel = Manager.UI!.TextPanel.Node!;
+        var (portrait, words) = (panel.Find("Portrait")!, panel.Find<Engine.Text.Label>("Text")!);
+        for (var glance = 0; glance < 20; glance++)
+        {
+            await game.Skip(0.1);
+            var hand = Manager.UI.Pointer.Node!;
+            Assert.False(Overlap(hand, portrait), $"The hand at {OnScreen(hand)} covers the portrait at {OnScreen(portrait)}.");
+            Assert.False(OverlapsWords(hand, words), $"The hand at {OnScreen(hand)} covers the words \"{words.Text}\".");
+        }
+    }
+
     // The board's bottom row, just above the item panel: 9 rows of 7 cells, counted from the top. The second
     // task's first step taps the seed tin there, its second merges the seed packets there.
     [Theory]
