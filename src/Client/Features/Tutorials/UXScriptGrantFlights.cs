@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
@@ -20,8 +21,11 @@ public static class UXScriptGrantFlights
 
     const float PopSeconds = 0.25f;
 
+    /// <summary>The gift is shown larger than in a list of rewards, alone as it is on the screen.</summary>
+    const float ShownScale = 1.3f;
+
     /// <summary>How far apart two gifts stand, in canvas units.</summary>
-    const float Apart = 230;
+    const float Apart = 300;
 
     /// <summary>Flies the resources among the grants from <paramref name="from"/>, a screen point, or else from
     /// the middle of the screen.</summary>
@@ -51,9 +55,14 @@ public static class UXScriptGrantFlights
             {
                 return;
             }
+            // On a card, as the words were: over the board's items its caption would not read.
+            var card = gift.Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Card"));
+            card.RaycastTarget = false;
+            card.Stretch();
+            card.SetAsFirstSibling();
             gift.PlaceAtScreen(from);
             gift.AnchoredPosition += new Vector2(across, 0);
-            await gift.ScaleTo(1, PopSeconds, Ease.OutBack);
+            await gift.ScaleTo(ShownScale, PopSeconds, Ease.OutBack);
             await gift.Delay(StandSeconds);
             if (!gift.IsDestroyed && bar.GetMarker(grant.GrantSubjectId) is { } counter)
             {
