@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
+using Area = (float Left, float Right, float Top, float Bottom);
 
 namespace Tovaline.Client.UI;
 
@@ -40,6 +41,12 @@ public static class HandPlacement
     /// <summary>How far along a button the fingertip of a low-hanging hand goes, from the end nearer the middle.</summary>
     const float OuterEnd = 0.85f;
 
+    /// <summary>How far the pointing finger reaches out of the palm, as a share of the hand's height.</summary>
+    const float FingerLength = 0.35f;
+
+    /// <summary>Half the pointing finger's width, as a share of the hand's width.</summary>
+    const float FingerHalfWidth = 0.1f;
+
     /// <summary>How much more another's words weigh than the target's own when the hand must cover some.</summary>
     const int OthersWeight = 100;
 
@@ -75,7 +82,7 @@ public static class HandPlacement
         // A town marker stands on the ground, its hand free to reach down over the map.
         var share = mayHangLow || target.Rect.Height <= 0 ? 1 : LowestReach;
         var turned = Hangs(hand, new Vector2(x0, below), share);
-        var covered = Covered(target, keepClearOf, x - left, x + right, turned, turned ? above : below, height);
+        var covered = Covered(target, keepClearOf, x, x - left, x + right, turned, turned ? above : below, height);
         if (covered > 0)
         {
             // A hand that hangs too low as it stands may only turn over; one that hangs may stay hanging elsewhere.
@@ -164,7 +171,7 @@ public static class HandPlacement
                         {
                             continue;
                         }
-                        var covered = Covered(target, nodes, x - left, x + right, turned, y, height);
+                        var covered = Covered(target, nodes, x, x - left, x + right, turned, y, height);
                         if (covered < fewest)
                         {
                             (best, fewest) = ((x, mirror == 1, turned, below, above), covered);
@@ -180,23 +187,30 @@ public static class HandPlacement
         return best;
     }
 
-    /// <summary>How much the hand hides, its fingertip at <paramref name="y"/>, hanging down or turned over: any of
-    /// the nodes weighs more than all of the target's own words, which a finger on a small target must cover.</summary>
-    static int Covered(Node target, IReadOnlyList<Node>? nodes, float left, float right, bool turned, float y, float height)
+    /// <summary>How much the hand hides, its fingertip at (<paramref name="x"/>, <paramref name="y"/>), hanging down
+    /// or turned over: any of the nodes weighs more than all of the target's own words, which a finger on a small
+    /// target must cover. Over the target's own words the hand is one finger wide near its tip, the palm a finger's
+    /// length back: a fingertip well inside a button reaches over the top of its caption's line without hiding its
+    /// words. What else it keeps clear of is kept clear of the hand's whole box.</summary>
+    static int Covered(Node target, IReadOnlyList<Node>? nodes, float x, float left, float right, bool turned, float y, float height)
     {
-        var (wrist, tip) = (height * Fingertip.Y, height * (1 - Fingertip.Y));
-        var (top, bottom) = turned ? (y - wrist, y + tip) : (y - tip, y + wrist);
-        return Covered(nodes, left, right, top, bottom) * OthersWeight + CoveredWords(target, left, right, top, bottom);
+        var (wrist, tip, finger) = (height * Fingertip.Y, height * (1 - Fingertip.Y), height * FingerLength);
+        var half = (right - left) * FingerHalfWidth;
+        var (palm, point) = turned
+            ? ((left, right, y - wrist, y - finger), (x - half, x + half, y - finger, y + tip))
+            : ((left, right, y + finger, y + wrist), (x - half, x + half, y - tip, y + finger));
+        var whole = (left, right, turned ? y - wrist : y - tip, turned ? y + tip : y + wrist);
+        return Covered(nodes, whole, whole) * OthersWeight + CoveredWords(target, palm, point);
     }
 
-    /// <summary>How many of the nodes show inside the screen box, a label by the words it writes; by index, as a
+    /// <summary>How many of the nodes show inside the hand, a label by the words it writes; by index, as a
     /// followed hand may be placed in any frame.</summary>
-    static int Covered(IReadOnlyList<Node>? nodes, float left, float right, float top, float bottom)
+    static int Covered(IReadOnlyList<Node>? nodes, Area palm, Area finger)
     {
         var covered = 0;
         for (var i = 0; i < (nodes?.Count ?? 0); i++)
         {
-            if (nodes![i] is { ActiveInHierarchy: true, IsDestroyed: false } node && Inside(node is Label label ? WordsBox(label) : Box(node), left, right, top, bottom))
+            if (nodes![i] is { ActiveInHierarchy: true, IsDestroyed: false } node && Inside(node is Label label ? WordsBox(label) : Box(node), palm, finger))
             {
                 covered++;
             }
@@ -204,8 +218,8 @@ public static class HandPlacement
         return covered;
     }
 
-    /// <summary>How many of the labels under the node write words inside the screen box.</summary>
-    static int CoveredWords(Node node, float left, float right, float top, float bottom)
+    /// <summary>How many of the labels under the node write words inside the hand.</summary>
+    static int CoveredWords(Node node, Area palm, Area finger)
     {
         var covered = 0;
         var children = node.Children;
@@ -216,14 +230,17 @@ public static class HandPlacement
             {
                 continue;
             }
-            if (child is Label { HasText: true } label && child.Rect is { Width: > 0, Height: > 0 } && Inside(WordsBox(label), left, right, top, bottom))
+            if (child is Label { HasText: true } label && child.Rect is { Width: > 0, Height: > 0 } && Inside(WordsBox(label), palm, finger))
             {
                 covered++;
             }
-            covered += CoveredWords(child, left, right, top, bottom);
+            covered += CoveredWords(child, palm, finger);
         }
         return covered;
     }
+
+    static bool Inside((Vector2 Min, Vector2 Max) box, Area palm, Area finger) =>
+        Inside(box, palm.Left, palm.Right, palm.Top, palm.Bottom) || Inside(box, finger.Left, finger.Right, finger.Top, finger.Bottom);
 
     static bool Inside((Vector2 Min, Vector2 Max) box, float left, float right, float top, float bottom) =>
         box.Min.X < right && box.Max.X > left && box.Min.Y < bottom && box.Max.Y > top;

@@ -48,7 +48,7 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
             PointsAtNothing = !pointable && marker?.Instead is not null && followed == target;
             // A button in the words' own panel is pointed at from over the bottom row, clear of its captions already.
             var mayHangLow = followed.FindAncestor<TutorialUI>() is not null;
-            var keepClearOf = mayHangLow ? null : _clearance.For(node, followed, [], deltaSeconds);
+            var keepClearOf = mayHangLow ? null : _clearance.For(node, followed, node.Parent is TutorialUI words ? words.Speech : [], deltaSeconds);
             _placed.Point(node, followed, mayHangLow, keepClearOf, keepClearOf is not null && _clearance.Searched);
             // A target that moves, as a town marker does while the camera pans, takes the words' panel along: left
             // where it stood, the panel could come to lie over what the hand now points at.

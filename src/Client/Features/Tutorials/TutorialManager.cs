@@ -292,7 +292,11 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         if (_showsGoodsGone && step.TutorialText is { TextPanelId.Length: > 0 } waiting)
         {
             ShowText(new TutorialText { TextPanelId = waiting.TextPanelId, Text = new LocalizationKey { Sheet = LocalizationSheet.Ftue, Key = GoodsGoneKey } }, step).WrapErrors();
-            if (!ui.IsSceneActive(UIManager.GameScene) && !ui.IsLoadingScene())
+            if (ui.IsSceneActive(UIManager.GameScene))
+            {
+                PointAtMaker(tutorialEtid);
+            }
+            else if (!ui.IsLoadingScene())
             {
                 LoadScenePrompt(tutorialEtid, UIManager.GameScene);
             }
@@ -347,6 +351,28 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         }
         SetSorting(step.TutorialCanvasSortingLayer.Length == 0 ? DefaultSortingLayer : step.TutorialCanvasSortingLayer,
             step.TutorialCanvasSortingLayer.Length == 0 ? DefaultSortingOrder : step.TutorialCanvasSortingOrder);
+    }
+
+    /// <summary>
+    /// Puts the hand on the generator the tutorial had the player tap to make the goods its hand-in waits for. It
+    /// stays there tap after tap: the step is run again once the goods are back.
+    /// </summary>
+    void PointAtMaker(int tutorialEtid)
+    {
+        if (Component(tutorialEtid)?.Steps.LastOrDefault(s => s.ActionCase == TutorialStep.ActionOneofCase.TapBoardItem) is not { } tap
+            || TutorialActions.For(tap) is not { } action)
+        {
+            return;
+        }
+        void Again(bool success)
+        {
+            if (success && _activeAction == action)
+            {
+                action.Begin(Again);
+            }
+        }
+        action.Begin(Again);
+        _activeAction = action;
     }
 
     void LoadScenePrompt(int tutorialEtid, string scene)
@@ -509,11 +535,17 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     }
 
     // The goods of a waited hand-in also come and go by merges and sales, which bring no new item to the board's
-    // notice; the step is run again, after the command, when what it should show changed.
+    // notice; the step is run again, after the command, when what it should show changed. A board filled another
+    // way than by a new item (a reward put on it from the queue, an item taken out of storage) may make a hint due.
     void OnBoardStateChanged()
     {
-        if (!IsTutorialActive() || _progressPending)
+        if (_progressPending)
         {
+            return;
+        }
+        if (!IsTutorialActive())
+        {
+            ServiceLocator.GameRoot?.Stage?.Context.Post(_ => CheckIfIdle(), null);
             return;
         }
         if (NoLongerDue(_activeTutorialEtid))
@@ -524,6 +556,14 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         if (GetTutorialStep(_activeTutorialEtid) is { } step && IsHandIn(step) && HandInLacksGoods(_activeTutorialEtid, step) != _showsGoodsGone)
         {
             ServiceLocator.GameRoot?.Stage?.Context.Post(_ => StepTutorial(_activeTutorialEtid, "BoardStateChanged"), null);
+        }
+    }
+
+    void CheckIfIdle()
+    {
+        if (!IsTutorialActive())
+        {
+            CheckForTutorial();
         }
     }
 

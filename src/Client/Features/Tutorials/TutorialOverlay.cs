@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -131,6 +132,12 @@ public sealed class TutorialOverlay : Node
             LayoutGestures();
         }
     }
+
+    /// <summary>Where on the screen the player last looked to go on: the shown Continue button, else the shown words.</summary>
+    public Vector2? ContinuePlace() =>
+        NarrativeLayouts.FirstOrDefault(layout => layout.ActiveInHierarchy) is not { } shown ? null
+        : shown.ContinueButton.ActiveInHierarchy ? shown.ContinueButton.LocalToScreen(shown.ContinueButton.Rect.Center)
+        : shown.LocalToScreen(shown.Rect.Center);
 
     public void BeginHide()
     {

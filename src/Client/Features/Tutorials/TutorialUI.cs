@@ -24,6 +24,9 @@ public sealed class TutorialUI : Node
     const float TextLeft = 270, TextRight = 40, TextMargin = 30, ContinueRoom = 100;
     const float RowGap = 16;
 
+    /// <summary>How far under a pointing hand the words may stand, in canvas units.</summary>
+    const float HandGap = 16;
+
     readonly BodyText _text;
     readonly MainButton _continueButton;
     readonly Node _panel;
@@ -59,6 +62,7 @@ public sealed class TutorialUI : Node
         _continueButton.Active = false;
         TutorialTargets.Mark(_continueButton, TutorialIds.Continue);
         TextPanel = _panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, Say));
+        Speech = [_portrait, _text];
         Pointer = Hand("Pointer").AddComponent(new TutorialGestureControl(TutorialIds.Pointer));
         Drag = Hand("Drag").AddComponent(new TutorialDragGestureControl(TutorialIds.Drag));
         // Waiting for the next round would leave the panel for a frame or more over what just came, then jump.
@@ -66,6 +70,9 @@ public sealed class TutorialUI : Node
     }
 
     public TutorialTextPanel TextPanel { get; }
+
+    /// <summary>Who speaks and what they say: a hand pointing elsewhere keeps off them where it can.</summary>
+    public IReadOnlyList<Node> Speech { get; }
 
     public TutorialGestureControl Pointer { get; }
 
@@ -161,12 +168,15 @@ public sealed class TutorialUI : Node
         _lowHeight = onBoard && ServiceLocator.UI?.ActiveScene is IBoardView { ItemInfoPanelView: { ActiveInHierarchy: true } info }
             ? MathF.Max(_height, Bounds(info).Max.Y - Rect.Y - low + 4)
             : _height;
+        // On the board, where an item's panel takes the low place and a hand on the way home hangs over the top
+        // one, the words may stand just under that hand instead.
+        var under = UnderThePointingHand();
         var targets = TargetBounds();
         var buttons = ButtonBounds();
         var panels = DialogPanelBounds();
         var middle = (Rect.Height - _panel.Height) / 2;
-        Span<float> places = [onBoard ? low : 250, top, middle, low];
-        places = onBoard ? places[..2] : DialogCount > 0 ? places : places[..3];
+        Span<float> places = [onBoard ? low : 250, top, onBoard ? under : middle, low];
+        places = onBoard ? places[..(under > low && under < top ? 3 : 2)] : DialogCount > 0 ? places : places[..3];
         // In the town the words have one place of their own between the top and bottom rows of buttons, under the
         // top row, or over the bottom row where a task's marker stands high: neither covers a row, and a closed
         // dialog or a restart brings them back there, rather than to the middle of the map or to the top row. The
@@ -210,6 +220,12 @@ public sealed class TutorialUI : Node
         _panel.Size = new Vector2(PanelWidth, HeightAt(best));
         _panel.AnchoredPosition = new Vector2(0, best);
     }
+
+    /// <summary>The place whose top edge lies a little below the pointing hand; the lowest place when no hand points.</summary>
+    float UnderThePointingHand() =>
+        Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: { } pointed } && !pointed.IsDescendantOf(_panel)
+            ? Bounds(pointing).Y - HandGap - Rect.Y - _height
+            : float.MinValue;
 
     (float Place, int Covered) Choose(Span<float> places, List<Rect> targets, List<Rect> buttons, List<Rect> panels, float fallback)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -47,6 +48,9 @@ public sealed partial class UXScriptDriver : Node
     static Node? MainGameRoot() => ServiceLocator.GameRoot?.Root;
 
     public bool HasCompleted => _hasCompleted;
+
+    /// <summary>Where the script's last words were on the screen as they went: what it pays shows there.</summary>
+    public Vector2? WordsLeftAt { get; set; }
 
     public UXScriptAction? CurrentAction => _currentAction;
 
@@ -208,7 +212,7 @@ public sealed partial class UXScriptDriver : Node
         HideClickCatchIfNecessary();
         if (ServiceLocator.UXScriptManager?.IsUXScriptComplete(_scriptET) == false && _scriptET.Components?.Uxscript is { } script)
         {
-            UXScriptGrantFlights.Play(script.CompletionGrants);
+            UXScriptGrantFlights.Play(script.CompletionGrants, WordsLeftAt);
         }
         RefusalNotice.Send(CompleteFTUEScriptCommand.Create(_scriptET)).WrapErrors();
         ServiceLocator.UXScriptManager?.OnScriptCompleted(_scriptET);

@@ -9,11 +9,13 @@ public sealed class UXScriptTutorialOverlay : IUXScriptAction
     static readonly Logger _log = Logger.For<UXScriptTutorialOverlay>();
 
     TutorialOverlay? _overlay;
+    UXScriptDriver? _driver;
     bool _ended;
 
     public void Begin(UXScriptDriver driver, EntityTemplate containingET, UXScriptAction actionConfig)
     {
         _log.Info("Displaying tutorial ");
+        _driver = driver;
         _ended = false;
         _overlay = null;
         Load(actionConfig).WrapErrors();
@@ -35,6 +37,10 @@ public sealed class UXScriptTutorialOverlay : IUXScriptAction
     public void OnActionMarkedComplete()
     {
         _ended = true;
+        if (_driver is not null && _overlay?.ContinuePlace() is { } place)
+        {
+            _driver.WordsLeftAt = place;
+        }
         _overlay?.BeginHide();
         _overlay = null;
     }

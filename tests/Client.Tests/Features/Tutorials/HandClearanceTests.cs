@@ -35,6 +35,28 @@ public sealed class HandClearanceTests
         Assert.True(tip.X > at.Min.X && tip.X < at.Max.X && tip.Y > at.Min.Y + clear && tip.Y < at.Max.Y - clear, $"The fingertip at {tip} is not plainly on the target at {at}.");
     }
 
+    // Low on the screen the hand comes from above: a caption nearly as wide as its button must not drive the
+    // fingertip up onto the button's top rim, since only the finger reaches over the caption's line.
+    [Theory]
+    [InlineData("Play")]
+    [InlineData("Spielen")]
+    [InlineData("Verkaufen")]
+    public void Low_on_the_screen_the_fingertip_stays_well_inside_a_button_whatever_its_caption(string caption)
+    {
+        var stage = new Stage(new SteppedClock(), new Vector2(540, 960));
+        var canvas = stage.Scene.Add(new Canvas { Name = "Hud" });
+        var target = canvas.Add(new Button { Name = "Target", Size = new Vector2(410, 146), Pivot = new Vector2(0.5f, 0.5f) });
+        target.PlaceAtScreen(new Vector2(418, 893));
+        var words = target.Add(new Label(caption) { Name = "Caption", FontSize = 44, Wrap = false });
+        words.Stretch();
+        var hand = canvas.Add(new Node { Name = "Hand", Size = new Vector2(HandPlacement.Size), Pivot = HandPlacement.Fingertip });
+
+        HandPlacement.Point(hand, target, keepClearOf: new HandClearance().For(hand, target, [], 0));
+
+        var (tip, at) = (hand.LocalToScreen(Vector2.Zero), Box(target));
+        Assert.True(tip.X > at.Min.X && tip.X < at.Max.X && tip.Y > at.Min.Y + (at.Max.Y - at.Min.Y) / 4 && tip.Y < at.Max.Y, $"The fingertip at {tip} is not well inside the button at {at}.");
+    }
+
     static (Vector2 Min, Vector2 Max) Box(Node node)
     {
         var (a, b) = (node.LocalToScreen(node.Rect.Min), node.LocalToScreen(node.Rect.Max));

@@ -340,6 +340,31 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
+    public async Task The_selling_hint_begins_on_the_board_as_soon_as_it_fills_up()
+    {
+        // One cell left free, a seed packet to sell, and a reward waiting in the queue: the hint is not due yet when
+        // the player goes to the board. The reward put on the board fills it, as a generator's item does.
+        await using var game = await InTownAfter("e_task_1-4", player =>
+        {
+            Items(("e_item_flower_seeds", 30, ItemBehaviour.Active))(player);
+            FillBoard(player);
+            var items = player.GetBoardStateById(Player.MainBoardId)!.ItemStates;
+            items.Remove(items.Single(i => i.OnMergeBoard && i.PlacedIndex == 31));
+            player.CreateSpecialItem(Player.MainBoardId, Etid("e_item_chest_box"));
+        }, "e_tutorial_selling");
+        await game.Tap("Board");
+        await game.Until(() => game.Has("ItemInfoPanel") && game.Scene.ArrivalPromptAsked, 10);
+        await game.ClosePromotions();
+        await game.Skip(1);
+        Assert.NotEqual(Etid("e_tutorial_selling"), Manager.ActiveTutorialEtid);
+
+        await game.Tap(game.Scene.SpecialItemQueue);
+        await game.Until(() => game.ItemNameAt(31) is not null, 5);
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }
+            && Manager.UI.Pointer.Node is { ActiveInHierarchy: true }, 10);
+    }
+
+    [Fact]
     public async Task In_the_town_the_hand_shows_the_way_to_the_board_and_leaves_a_ready_tick_alone()
     {
         await using var game = await GameDriver.Start();
@@ -565,6 +590,36 @@ public sealed class HintPlacementTests
         Assert.True(Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true });
         Assert.False(Overlap(Manager.UI.TextPanel.Node!, info), "The words cover the panel of the item just tapped.");
         Assert.False(Overlap(Manager.UI.TextPanel.Node!, home), "The words cover the button the hand points at.");
+    }
+
+    // An item tapped on the board takes the low place: the words stand at the top, beside the way home.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(31)]
+    public async Task The_hand_on_the_way_home_leaves_the_speakers_portrait_and_words_in_sight(int tapped)
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_sprout", 31, ItemBehaviour.Active), ("e_item_flower_sprout", 32, ItemBehaviour.Active))(player);
+            player.TutorialProgress[Etid("e_tutorial_task_2")] = 3;
+            player.CompletedTasks.Add(Etid("e_task_1-1"));
+            ServiceLocator.TaskManager!.Init();
+        });
+        await game.ClosePromotions();
+        await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "HomeButton" } && Manager.UI.TextPanel.Node is { ActiveInHierarchy: true }, 10);
+        if (tapped >= 0)
+        {
+            await game.Tap(game.Cell(tapped));
+        }
+        var panel = Manager.UI!.TextPanel.Node!;
+        var (portrait, words) = (panel.Find("Portrait")!, panel.Find<Engine.Text.Label>("Text")!);
+        for (var glance = 0; glance < 20; glance++)
+        {
+            await game.Skip(0.1);
+            var hand = Manager.UI.Pointer.Node!;
+            Assert.False(Overlap(hand, portrait), $"The hand at {OnScreen(hand)} covers the portrait at {OnScreen(portrait)}.");
+            Assert.False(OverlapsWords(hand, words), $"The hand at {OnScreen(hand)} covers the words \"{words.Text}\".");
+        }
     }
 
     // The board's bottom row, just above the item panel: 9 rows of 7 cells, counted from the top. The second

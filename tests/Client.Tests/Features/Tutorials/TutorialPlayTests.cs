@@ -186,9 +186,9 @@ public sealed class TutorialPlayTests
         // The script's gems fly to their counter, which counts them once they land.
         var gems = game.Player.Gems;
         await game.Tap(ScriptWords(game)!.Find("Continue")!);
-        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 1 && game.Player.Gems == gems + 10, 5);
+        await game.Until(() => game.FindAll<Client.UI.Rewards.RewardListItem>().Count == 1 && game.Player.Gems == gems + 10, 5);
         Assert.Equal(gems, game.Scene.ShownCounters.Gems);
-        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 0 && game.Scene.ShownCounters.Gems == gems + 10, 5);
+        await game.Until(() => game.FindAll<Client.UI.Rewards.RewardListItem>().Count == 0 && game.Scene.ShownCounters.Gems == gems + 10, 5);
 
         await game.Until(() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_chests_tap"), 10);
         Assert.Null(ScriptWords(game));
@@ -300,7 +300,14 @@ public sealed class TutorialPlayTests
     public async Task A_hand_in_whose_goods_were_merged_away_lets_the_tin_make_them_again_and_then_leads_to_the_town()
     {
         await using var game = await StartWithTheSproutsMergedAway();
-        Assert.False(Manager.UI!.Pointer.Node is { ActiveInHierarchy: true }, "The hand leads to a task that cannot be handed in.");
+        // The hand shows the tin that makes them, not the task that cannot be handed in; and it stays on the tin
+        // while the sprouts are still missing.
+        Assert.Same(game.Board.Items[game.Cell(30).PlacedItemId], (await PointerShown(game)).Target);
+        await game.Tap(game.Cell(30));
+        await game.Tap(game.Cell(30));
+        await game.Skip(1);
+        Assert.True(SaysTheGoodsAreGone());
+        Assert.Same(game.Board.Items[game.Cell(30).PlacedItemId], (await PointerShown(game)).Target);
 
         var board = game.Player.GetBoardStateById(Player.MainBoardId)!;
         var sprout = Etid("e_item_flower_sprout");
@@ -321,7 +328,7 @@ public sealed class TutorialPlayTests
 
         // With the goods back the step points home again, and the tin rests until they are handed in, saying why.
         Assert.Same(game.Find("HomeButton"), (await PointerShown(game)).Target);
-        Assert.Equal(Loc.Alize(LocalizationSheet.Ftue, "tutorial_2_task"), Manager.UI.Text);
+        Assert.Equal(Loc.Alize(LocalizationSheet.Ftue, "tutorial_2_task"), Manager.UI!.Text);
         var items = board.ItemStates.Count;
         bool Held(FlyUpText text) => !text.IsDestroyed && text.CurrencyAmount.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_spawn_held");
         await game.Tap(game.Cell(30));

@@ -1,9 +1,9 @@
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
-using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -28,6 +28,8 @@ public sealed class UXScriptPlayTests
 
     static UXScriptManager Scripts => ServiceLocator.UXScriptManager!;
 
+    static string? ShownGems(GameDriver game) => game.Scene.ResourceBar.Find<Client.UI.Kit.Pill>("Gems")?.Value;
+
     [Fact]
     public async Task The_script_dims_the_board_lifts_the_counter_and_pays_when_continued()
     {
@@ -45,11 +47,20 @@ public sealed class UXScriptPlayTests
         Assert.Contains("energy", game.Find<TutorialOverlay>().NarrativeLayouts[0].Text, StringComparison.OrdinalIgnoreCase);
         Assert.True(ServiceLocator.UI!.IsUXScriptActive!());
 
+        var continued = GameDriver.ScreenRect(game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton);
+        var shown = ShownGems(game);
         await game.Tap(game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton);
-        // The gift is named with its amount, and the gems fly to the board's counter, which counts them once they land.
-        await game.Until(() => game.FindAll<FlyUpText>() is [{ CurrencyAmount.Text: "10" }], 5);
-        await game.Until(() => game.FindAll<Doober>().Count == 1 && game.Scene.ResourceBar.IsLocked(KnownETs.PremiumCurrency), 5);
-        await game.Until(() => game.FindAll<Doober>().Count == 0 && !game.Scene.ResourceBar.IsLocked(KnownETs.PremiumCurrency), 5);
+        // The gems, with their amount, show where Continue was pressed and stand there long enough to be read, while
+        // the counter keeps its old amount; they fly to the board's counter, which counts them once they land.
+        await game.Until(() => game.FindAll<RewardListItem>().Any(g => g.NameText.Text.StartsWith("10 ", StringComparison.Ordinal)), 5);
+        var gift = game.FindAll<RewardListItem>().Single();
+        var centre = GameDriver.CentreOf(gift);
+        Assert.True(continued.Contains((int)centre.X, (int)centre.Y), $"The gift shows at {centre}, not where Continue was pressed, {continued}.");
+        await game.Skip(1);
+        Assert.False(gift.IsDestroyed, "The gift is gone within a second.");
+        Assert.Equal(shown, ShownGems(game));
+        await game.Until(() => gift.IsDestroyed && !game.Scene.ResourceBar.IsLocked(KnownETs.PremiumCurrency), 5);
+        Assert.Equal(Loc.Number(gems + 10), ShownGems(game));
 
         Assert.Null(Scripts.ActiveScript);
         Assert.Same(parent, energy.Parent);
@@ -86,8 +97,8 @@ public sealed class UXScriptPlayTests
 
         // Its gems fly to the town's counter, which counts them once they land.
         var bar = game.Find<ResourceBar>();
-        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 1 && bar.IsLocked(KnownETs.PremiumCurrency), 5);
-        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 0 && !bar.IsLocked(KnownETs.PremiumCurrency), 5);
+        await game.Until(() => game.FindAll<RewardListItem>().Count == 1 && bar.IsLocked(KnownETs.PremiumCurrency), 5);
+        await game.Until(() => game.FindAll<RewardListItem>().Count == 0 && !bar.IsLocked(KnownETs.PremiumCurrency), 5);
     }
 
     [Fact]
