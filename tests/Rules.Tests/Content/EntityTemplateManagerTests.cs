@@ -118,23 +118,24 @@ public sealed class EntityTemplateManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task Five_hundred_templates_in_one_chain_compile_and_pack_in_time_that_grows_only_with_their_number()
+    public async Task A_thousand_templates_in_one_chain_compile_and_pack_in_time_that_grows_only_with_their_number()
     {
-        // Timed against a chain a fifth as long, by turns in this same run, so that a busy machine slows both alike:
-        // work that grew with the square of the chain would take some 25 times as long, work that grows with it some
-        // 5 to 8 times. The fastest of each is taken, as a pause the machine imposes only ever adds.
+        // Timed against a chain a tenth as long, by turns in this same run, so that a busy machine slows both alike:
+        // work that grew with the square of the chain would take some 100 times as long, work that grows with it
+        // some 10 to 16 times; the bound between leaves a busy machine's noise a wide margin either way. The fastest
+        // of each is taken, as a pause the machine imposes only ever adds.
         var (shorter, longer) = (TimeSpan.MaxValue, TimeSpan.MaxValue);
         byte[] bytes = [];
-        for (var round = 0; round < 5; round++)
+        for (var round = 0; round < 7; round++)
         {
             shorter = Min(shorter, (await CompileChain(100)).Took);
-            var (took, packed) = await CompileChain(500);
+            var (took, packed) = await CompileChain(1000);
             (longer, bytes) = (Min(longer, took), packed);
         }
 
-        Assert.True(longer < shorter * 15, $"500 took {longer}, 100 took {shorter}");
+        Assert.True(longer < shorter * 50, $"1000 took {longer}, 100 took {shorter}");
         using var library = await OpenLibrary(bytes);
-        Assert.Equal(500, library.GetEntityTemplatesByTag(EntityTag.Item, includeAbstract: false).Count);
+        Assert.Equal(1000, library.GetEntityTemplatesByTag(EntityTag.Item, includeAbstract: false).Count);
     }
 
     static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
@@ -152,6 +153,9 @@ public sealed class EntityTemplateManagerTests : IDisposable
                 "components": { "integerList": { "values": [{{i}}, "e_parent"] }, "resource": { "initialValue": {{i}} } }
                 """);
         }
+        // A collection left over from the last run would otherwise fall into this one's time.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var watch = Stopwatch.StartNew();
         var packed = (await content.CompileOrFail()).PackContainer();
         return (watch.Elapsed, packed);

@@ -39,13 +39,13 @@ public sealed class InputMonkeyTests
         await game.Restart();
         if (wait == "the monkey's wait")
         {
+            // The boot's later steps run on other threads too, which a loaded machine may not have run by the end
+            // of these quick frames: what matters is that the wait did not let the boot's time limit run out.
             await game.SkipQuickly(90);
-        }
-        else
-        {
-            Assert.True(await game.RunUntil(game.EndedOrPlaying, 300), "The boot neither ended nor failed.");
+            Assert.False(MainGame.Instance is { IsPanicPopupShown: true }, "The boot failed during the wait.");
         }
 
+        Assert.True(await game.RunUntil(game.EndedOrPlaying, 300), "The boot neither ended nor failed.");
         watch.Check("waiting through a boot with a slow discovery");
         Assert.True(MainGame.Instance is { LoadComplete: true }, "The boot had not ended after the wait.");
     }
