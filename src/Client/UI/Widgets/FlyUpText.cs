@@ -64,9 +64,17 @@ public sealed class FlyUpText : Node
         if (over is { IsDestroyed: false, ActiveInHierarchy: true })
         {
             flyUp.PlaceAtScreen(over.LocalToScreen(over.Rect.Center));
+            flyUp.KeepPillOnScreen();
         }
 
         await flyUp.Begin(et, amountGranted);
+    }
+
+    /// <summary>Moves the fly-up sideways as far as its pill, centred in it, must to keep its margin from the screen's sides: a card in an outer column is narrower than the pill.</summary>
+    void KeepPillOnScreen()
+    {
+        var slack = MathF.Max(0, (((Parent?.Size.X ?? 0) - CurrencyDisplayGroup.Size.X) / 2) - ScreenMargin);
+        AnchoredPosition = AnchoredPosition with { X = Math.Clamp(AnchoredPosition.X, -slack, slack) };
     }
 
     public static void PlaySync(EntityTemplate et, int amountGranted, int delay, bool system) => Play(et, amountGranted, delay, system).WrapErrors();

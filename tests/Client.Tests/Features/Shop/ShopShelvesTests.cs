@@ -201,6 +201,10 @@ public sealed class ShopShelvesTests
         var flyUp = game.FindAll<FlyUpText>().Single();
         var from = flyUp.LocalToScreen(flyUp.Rect.Center);
         Assert.True(stood.Contains(from.X, from.Y), $"The amount flies up from {from}, outside the card bought at {stood}.");
+        // The card stands in the shelf's outer column, narrower than the pill: the pill keeps a margin from the
+        // screen's sides rather than touching one.
+        var (pill, margin) = (GameDriver.ScreenRect(flyUp.CurrencyDisplayGroup), game.Stage.ScreenSize.X * 0.03f);
+        Assert.True(pill.Left >= margin && pill.Right <= game.Stage.ScreenSize.X - margin, $"The amount's pill at {pill} touches the screen's side.");
         await game.Until(() => game.FindAll<ResourceLayoutItem>().All(card => !card.IsBusy), 20);
         Assert.Equal(25, game.Player.Gems);
         var card = Card<ResourceLayoutItem>(game, "daily_piggy_bank");
