@@ -149,10 +149,11 @@ public sealed class TutorialUI : Node
         }
     }
 
-    // The panel takes the first of its places (low over the whole item panel on the board, above the town's bottom
-    // buttons elsewhere; then at the top; in the town also over the middle of the map, and under an open dialog
-    // the foot of the screen) that covers neither what a hand points at nor the close button of an open dialog;
-    // of those the one that leaves the open dialogs' panels in sight, then the one over the fewest buttons. The
+    // The panel takes the first of its places (on the board low over the whole item panel, then at the top, then
+    // just under a hand on its way home; in the town under its top row of buttons, then over its bottom row, the
+    // middle of the map only where a marker reaches into both; under an open dialog above the bottom buttons, at
+    // the top, mid-screen or at the foot) that covers neither what a hand points at nor the close button of an open
+    // dialog; of those the one that leaves the open dialogs' panels in sight, then the one over the fewest buttons. The
     // choice is made again a few times a second, as targets come and go, for as long as a tutorial shows: so it
     // fills lists kept for it and allocates nothing.
     void Place()
