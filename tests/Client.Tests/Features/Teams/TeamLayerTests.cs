@@ -124,6 +124,6 @@ public sealed class TeamLayerTests
         Assert.Null(ChatClient.ParseMessage(Frame("RoomJoinResult", "\"{\\\"Successful\\\":true,\\\"RoomId\\\":\\\"a\\\"}\"")));
         Assert.Null(ChatClient.ParseMessage(Frame("RoomJoinResult", "\"{\\\"Successful\\\":true,\\\"RoomId\\\":\\\"a\\\",\\\"RoomType\\\":\\\"2\\\"}\"")));
         Assert.IsType<PresenceUpdateMessage>(ChatClient.ParseMessage(Frame("PresenceUpdate", "\"{\\\"PlayerId\\\":0}\"")));
-        Assert.Contains("\"RoomType\":\"Team\"", Client.Online.Social.SocialJson.Write(new JoinChatRoomCommand { RoomType = ChatRoomType.Team }.JsonBody), StringComparison.Ordinal);
+        Assert.Contains("\"RoomType\":\"Team\"", Client.Online.Social.SocialJson.Write(ChatClient.JoinPayload(new ChatRoomMembership { RoomType = ChatRoomType.Team })), StringComparison.Ordinal);
     }
 }

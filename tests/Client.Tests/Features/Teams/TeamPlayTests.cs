@@ -540,18 +540,6 @@ public sealed class TeamPlayTests
         Assert.Equal(order, view.CurrentData.Where(item => item.IsMessage).Select(item => item.ItemText));
     }
 
-    /// <summary>A command the chat server knows no name for.</summary>
-    sealed class UnknownChatCommand : BaseChatCommand
-    {
-        public override System.Text.Json.Nodes.JsonObject JsonBody => [];
-
-        public override string Target => "";
-
-        public override string CommandType => "Juggle";
-
-        public override ChatScope Scope => ChatScope.Self;
-    }
-
     [Fact]
     public async Task A_command_the_chat_server_refuses_is_answered_at_once_with_the_refusal()
     {
@@ -559,7 +547,7 @@ public sealed class TeamPlayTests
         await Found(game, "Quick Answers");
         await Wait(game, () => ServiceLocator.ChatService!.IsConnected, "the chat connection");
         var client = ServiceLocator.ChatService!.Client!;
-        var reply = await OnGame(game, () => client.PostRequest(new UnknownChatCommand()));
+        var reply = await OnGame(game, () => client.PostRequest(new ChatCommand("Juggle", ChatScope.Self, [])));
         var refused = Assert.IsType<CommandRefusedMessage>(reply);
         Assert.Equal(("Juggle", false), (refused.CommandType, refused.TimedOut));
     }

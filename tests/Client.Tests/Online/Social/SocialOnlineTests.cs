@@ -149,7 +149,7 @@ public sealed class SocialOnlineTests
                 var port = new Uri(harness.Backend.BaseUrl).Port;
                 await harness.Stop();
                 Assert.True(await GameThread.Until(() => !chat.IsConnected, patience), "The chat did not notice the backend stop.");
-                var queued = chat.SendUserMessage("while away", "nowhere", "", persist: false, shouldCensor: false);
+                var queued = chat.SendToRoom("nowhere", "while away");
                 client.Tick();
                 await harness.Restart(port: port);
                 // The chat leaves ten seconds between its tries: each look moves the game's clock on a tenth.

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Net.WebSockets;
 using System.Text;
+using System.Text.Json.Nodes;
 using Tovaline.Client.Core;
+using Tovaline.Client.Online.Social;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -11,9 +13,10 @@ using Tovaline.Wire;
 namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>
-/// The chat connection: one socket of JSON text frames. Commands wait in a queue while the socket is down, replies
-/// find their request by id within its time-out, a ping goes out every 90 s, and a new socket is tried every 10 s
-/// while there is none. It ticks once a frame as a node of its own.
+/// The chat connection: one socket of JSON text frames, the game's commands written into them and the server's read
+/// out of them. Commands wait in a queue while the socket is down, replies find their request by id within its
+/// time-out, a ping goes out every 90 s, and a new socket is tried every 10 s while there is none. It ticks once a
+/// frame as a node of its own.
 /// </summary>
 public sealed class ChatClient : Node
 {
@@ -21,7 +24,7 @@ public sealed class ChatClient : Node
     static readonly Logger _log = Logger.For<ChatClient>();
 
     readonly Dictionary<string, TaskCompletionSource<BaseChatSocketMessage>> _pendingRequests = [];
-    readonly List<BaseChatCommand> _queuedChatCommands = [];
+    readonly List<ChatCommand> _queuedChatCommands = [];
     ChatSocket? _underlyingSocket;
     ChatManager? _containingManager;
     bool _isPingActive;
@@ -88,7 +91,7 @@ public sealed class ChatClient : Node
         return true;
     }
 
-    public void PostCommand(BaseChatCommand command)
+    public void PostCommand(ChatCommand command)
     {
         if (_underlyingSocket is not { IsOpen: true } socket)
         {
@@ -101,22 +104,62 @@ public sealed class ChatClient : Node
     }
 
     /// <summary>The reply to the command, or a placeholder marked timed out once its time has run from the posting.</summary>
-    public async Task<BaseChatSocketMessage> PostRequest(BaseChatCommand command)
+    public async Task<BaseChatSocketMessage> PostRequest(ChatCommand command)
     {
         var promise = new TaskCompletionSource<BaseChatSocketMessage>();
         _pendingRequests[command.RequestId] = promise;
         PostCommand(command);
-        await Task.WhenAny(promise.Task, Clock.Delay(TimeSpan.FromSeconds(command.TimeoutSeconds)));
+        await Task.WhenAny(promise.Task, Clock.Delay(TimeSpan.FromSeconds(ChatCommand.TimeoutSeconds)));
         _pendingRequests.Remove(command.RequestId);
         return promise.Task.IsCompleted ? await promise.Task : new BaseChatSocketMessage(timedOut: true);
     }
+
+    /// <summary>"JoinRoom": enters a room with the service's signed membership; answers the join's result.</summary>
+    public Task<BaseChatSocketMessage> Join(ChatRoomMembership membership) =>
+        PostRequest(new ChatCommand(ChatCommandKeys.JoinRoom, ChatScope.Region, JoinPayload(membership)));
+
+    /// <summary>The payload of a join: the membership's values as the service signed them.</summary>
+    public static JsonObject JoinPayload(ChatRoomMembership membership) => new()
+    {
+        [ChatCommandKeys.RoomId] = membership.RoomId,
+        [ChatCommandKeys.MaxHistory] = membership.MaxHistory,
+        [ChatCommandKeys.Signature] = membership.Signature,
+        [ChatCommandKeys.RoomType] = membership.RoomType.ToString(),
+        [ChatCommandKeys.Language] = membership.Language,
+        ["RoomName"] = membership.RoomName,
+        ["GameMeta"] = membership.GameMetaData,
+        ["CreatedOn"] = membership.CreatedOn,
+        ["RoomSubject"] = membership.RoomSubject,
+        ["Censored"] = membership.Censored,
+    };
+
+    /// <summary>"LeaveRoom": leaves a room.</summary>
+    public void Leave(string roomId) =>
+        PostCommand(new ChatCommand(ChatCommandKeys.LeaveRoom, ChatScope.Region, new JsonObject { [ChatCommandKeys.RoomId] = roomId }));
+
+    /// <summary>
+    /// "PostUserMessage": a line of the player's to its room, kept there by its unique id; it shows once the room
+    /// sends it back.
+    /// </summary>
+    public void Post(PendingChatMessage line) => PostCommand(new ChatCommand(ChatCommandKeys.PostUserMessage, ChatScope.Room, new JsonObject
+    {
+        [ChatCommandKeys.UniqueId] = line.UniqueId,
+        [ChatCommandKeys.Text] = line.Text,
+        [ChatCommandKeys.Room] = line.Room,
+        [ChatCommandKeys.Language] = line.Language,
+        [ChatCommandKeys.UserMetaData] = null,
+        [ChatCommandKeys.Subject] = null,
+        [ChatCommandKeys.Format] = line.Format,
+        [ChatCommandKeys.Persist] = true,
+        ["ShouldCensor"] = line.ShouldCensor,
+    }, target: line.Room));
 
     public async Task<TimeSpan> Ping()
     {
         _lastPingSent = Clock.RealtimeSinceStartup;
         _isPingActive = true;
         var start = Clock.UtcNow;
-        var reply = await PostRequest(new PingChatCommand());
+        var reply = await PostRequest(new ChatCommand(ChatCommandKeys.Ping, ChatScope.Self, []));
         _isPingActive = false;
         var duration = Clock.UtcNow - start;
         var milliseconds = ((long)duration.TotalMilliseconds).ToString(CultureInfo.InvariantCulture);

@@ -208,7 +208,7 @@ public sealed class ChatManager : IChatConnectionStatus
         BaseChatSocketMessage reply;
         try
         {
-            reply = await PostJoin(client, membership);
+            reply = await client.Join(membership);
         }
         catch
         {
@@ -247,21 +247,6 @@ public sealed class ChatManager : IChatConnectionStatus
             }
         }
     }
-
-    static Task<BaseChatSocketMessage> PostJoin(ChatClient client, ChatRoomMembership membership) =>
-        client.PostRequest(new JoinChatRoomCommand
-        {
-            RoomId = membership.RoomId,
-            Signature = membership.Signature,
-            MaxHistory = membership.MaxHistory,
-            RoomType = membership.RoomType,
-            Language = membership.Language,
-            CreatedOn = membership.CreatedOn,
-            RoomSubject = membership.RoomSubject,
-            RoomName = membership.RoomName,
-            GameMeta = membership.GameMetaData,
-            Censored = membership.Censored,
-        });
 
     public void ProcessJoinResult(ChatRoomJoinResultMessage result)
     {
@@ -319,7 +304,7 @@ public sealed class ChatManager : IChatConnectionStatus
         OnChatRoomLoaded?.Invoke(room);
         foreach (var pending in _outbox.ToSendAgain(room.RoomId))
         {
-            _client?.PostCommand(pending.Command());
+            _client?.Post(pending);
         }
     }
 
@@ -328,7 +313,7 @@ public sealed class ChatManager : IChatConnectionStatus
     {
         if (_outbox.Retry(uniqueId) is { } pending)
         {
-            _client?.PostCommand(pending.Command());
+            _client?.Post(pending);
         }
     }
 
@@ -338,7 +323,7 @@ public sealed class ChatManager : IChatConnectionStatus
         // The room is forgotten before the service hears of it, so that its answer finds no room to leave again.
         _loadedChatRooms.Remove(roomId);
         _desiredChatRooms.Remove(roomId);
-        _client?.PostCommand(new LeaveChatRoomCommand { RoomId = roomId });
+        _client?.Leave(roomId);
         if (room is not null)
         {
             OnChatRoomLeft?.Invoke(room);
@@ -361,40 +346,23 @@ public sealed class ChatManager : IChatConnectionStatus
         }
     }
 
-    /// <summary>A line the player wrote, kept until the room hands it back; answers its unique id.</summary>
-    public string SendToRoom(string roomId, string text) => SendUserMessage(text, roomId, "", persist: true, shouldCensor: true);
-
-    public string SendUserMessage(string message, string room, string format, bool persist, bool shouldCensor)
+    /// <summary>A line the player wrote, kept in the outbox until the room hands it back; answers its unique id.</summary>
+    public string SendToRoom(string roomId, string text)
     {
-        _log.Info("Posting " + message + " to " + room);
-        var command = new PostUserChatMessageCommand
+        _log.Info("Posting " + text + " to " + roomId);
+        var line = new PendingChatMessage
         {
             UniqueId = Guid.NewGuid().ToString("D"),
-            Text = message,
-            Room = room,
-            Format = format,
-            Persist = persist,
-            ShouldCensor = shouldCensor,
+            Room = roomId,
+            Text = text,
             Language = _socialManager?.Language ?? "",
+            ShouldCensor = true,
+            WrittenOn = (long)(_timeProvider?.GetGameTime() ?? default).ToUnixTime(),
+            Sendings = 1,
         };
-        // A line of play that the room does not keep cannot be told apart from a resend, so only kept ones wait.
-        if (persist)
-        {
-            _outbox.Add(new PendingChatMessage
-            {
-                UniqueId = command.UniqueId,
-                Room = room,
-                Text = message,
-                Format = format,
-                Language = command.Language,
-                ShouldCensor = shouldCensor,
-                WrittenOn = (long)(_timeProvider?.GetGameTime() ?? default).ToUnixTime(),
-                Sendings = 1,
-            });
-        }
-
-        _client?.PostCommand(command);
-        return command.UniqueId;
+        _outbox.Add(line);
+        _client?.Post(line);
+        return line.UniqueId;
     }
 
     public ChatRoom? GetFirstRoomByType(ChatRoomType type) => _loadedChatRooms.Values.FirstOrDefault(room => room.RoomType == type);

@@ -34,15 +34,4 @@ public sealed class PendingChatMessage
     /// <summary>Given up on until the player sends it again.</summary>
     [JsonPropertyName("Failed")]
     public bool Failed { get; set; }
-
-    public PostUserChatMessageCommand Command() => new()
-    {
-        UniqueId = UniqueId,
-        Text = Text,
-        Room = Room,
-        Format = Format,
-        Persist = true,
-        ShouldCensor = ShouldCensor,
-        Language = Language,
-    };
 }

@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Tests.Features.Teams.Chat;
 
@@ -10,7 +11,7 @@ public sealed class ChatClientTests
         // Nothing listens here, so the request waits for a socket that never opens.
         var client = new ChatClient();
         client.Init("ws://127.0.0.1:9/ws", new ChatManager());
-        var reply = client.PostRequest(new PingChatCommand());
+        var reply = client.PostRequest(new ChatCommand(ChatCommandKeys.Ping, ChatScope.Self, []));
         Assert.False(reply.IsCompleted);
 
         client.Destroy();
