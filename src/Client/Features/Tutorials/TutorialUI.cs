@@ -185,8 +185,9 @@ public sealed class TutorialUI : Node
         var inTown = !onBoard && DialogCount == 0;
         if (inTown)
         {
-            places[0] = BelowUpperButtons(top);
-            places[1] = AboveLowerButtons();
+            var (lowerTop, upperBottom) = SceneRows();
+            places[0] = BelowUpperButtons(upperBottom, top);
+            places[1] = AboveLowerButtons(lowerTop);
             places = places[..2];
         }
         var best = places[0];
@@ -377,33 +378,34 @@ public sealed class TutorialUI : Node
     }
 
     /// <summary>Just above the highest of the scene's buttons in the lower half, clear of its top edge and of the panel's shadow.</summary>
-    float AboveLowerButtons()
-    {
-        var (half, highest) = (Rect.Y + Rect.Height / 2, float.NaN);
-        for (var i = 0; i < _sceneButtons; i++)
-        {
-            var b = _buttons[i];
-            if (b.Y + b.Height / 2 < half && !(b.Y + b.Height <= highest))
-            {
-                highest = b.Y + b.Height;
-            }
-        }
-        return float.IsNaN(highest) ? 250 : highest - Rect.Y + RowGap + KitSizes.ShadowDrop;
-    }
+    float AboveLowerButtons(float lowerTop) =>
+        float.IsNegativeInfinity(lowerTop) ? 250 : lowerTop - Rect.Y + RowGap + KitSizes.ShadowDrop;
 
     /// <summary>Just below the lowest of the scene's buttons in the upper half, or the top place where there are none.</summary>
-    float BelowUpperButtons(float top)
+    float BelowUpperButtons(float upperBottom, float top) =>
+        float.IsPositiveInfinity(upperBottom) ? top : MathF.Min(top, upperBottom - Rect.Y - RowGap - _height);
+
+    /// <summary>
+    /// Where the scene's two rows of buttons reach towards the middle: the top edge of the highest button in the lower
+    /// half and the bottom edge of the lowest in the upper half, infinite for a half without buttons.
+    /// </summary>
+    (float LowerTop, float UpperBottom) SceneRows()
     {
-        var (half, lowest) = (Rect.Y + Rect.Height / 2, float.NaN);
+        var half = Rect.Y + Rect.Height / 2;
+        var (lowerTop, upperBottom) = (float.NegativeInfinity, float.PositiveInfinity);
         for (var i = 0; i < _sceneButtons; i++)
         {
             var b = _buttons[i];
-            if (b.Y + b.Height / 2 >= half && !(b.Y >= lowest))
+            if (b.Y + b.Height / 2 < half)
             {
-                lowest = b.Y;
+                lowerTop = MathF.Max(lowerTop, b.Y + b.Height);
+            }
+            else
+            {
+                upperBottom = MathF.Min(upperBottom, b.Y);
             }
         }
-        return float.IsNaN(lowest) ? top : MathF.Min(top, lowest - Rect.Y - RowGap - _height);
+        return (lowerTop, upperBottom);
     }
 
     void AddButtons(Node under)
