@@ -200,17 +200,17 @@ public static class HandPlacement
             ? ((left, right, y - wrist, y - finger), (x - half, x + half, y - finger, y + tip))
             : ((left, right, y + finger, y + wrist), (x - half, x + half, y - tip, y + finger));
         var whole = (left, right, turned ? y - wrist : y - tip, turned ? y + tip : y + wrist);
-        return Covered(nodes, whole, whole) * OthersWeight + CoveredWords(target, palm, point);
+        return Covered(nodes, whole) * OthersWeight + CoveredWords(target, palm, point);
     }
 
     /// <summary>How many of the nodes show inside the hand, a label by the words it writes; by index, as a
     /// followed hand may be placed in any frame.</summary>
-    static int Covered(IReadOnlyList<Node>? nodes, Area palm, Area finger)
+    static int Covered(IReadOnlyList<Node>? nodes, Area hand)
     {
         var covered = 0;
         for (var i = 0; i < (nodes?.Count ?? 0); i++)
         {
-            if (nodes![i] is { ActiveInHierarchy: true, IsDestroyed: false } node && Inside(node is Label label ? WordsBox(label) : Box(node), palm, finger))
+            if (nodes![i] is { ActiveInHierarchy: true, IsDestroyed: false } node && Inside(node is Label label ? WordsBox(label) : Box(node), hand))
             {
                 covered++;
             }
@@ -239,11 +239,10 @@ public static class HandPlacement
         return covered;
     }
 
-    static bool Inside((Vector2 Min, Vector2 Max) box, Area palm, Area finger) =>
-        Inside(box, palm.Left, palm.Right, palm.Top, palm.Bottom) || Inside(box, finger.Left, finger.Right, finger.Top, finger.Bottom);
+    static bool Inside((Vector2 Min, Vector2 Max) box, Area palm, Area finger) => Inside(box, palm) || Inside(box, finger);
 
-    static bool Inside((Vector2 Min, Vector2 Max) box, float left, float right, float top, float bottom) =>
-        box.Min.X < right && box.Max.X > left && box.Min.Y < bottom && box.Max.Y > top;
+    static bool Inside((Vector2 Min, Vector2 Max) box, Area area) =>
+        box.Min.X < area.Right && box.Max.X > area.Left && box.Min.Y < area.Bottom && box.Max.Y > area.Top;
 
     /// <summary>Whether the hand, its fingertip on the screen point, would hang down into the bottom bars.</summary>
     public static bool HangsTooLow(Node hand, Vector2 fingertip) => Hangs(hand, fingertip, LowestReach);
