@@ -85,7 +85,7 @@ public sealed partial class MergeBoard
             yield break;
         }
         yield return new WaitForSeconds(delay);
-        while (!_hasFoucs)
+        while (!_hasFocus)
         {
             yield return null;
         }
@@ -100,7 +100,7 @@ public sealed partial class MergeBoard
 
     IEnumerator OutOfStorageVfx(MergeBoardItem view, long itemId)
     {
-        while (!_hasFoucs)
+        while (!_hasFocus)
         {
             yield return null;
         }

@@ -33,7 +33,7 @@ public sealed partial class MergeBoard : Node
     long _boardId;
     bool _boardInitialized;
     bool _subscribed;
-    bool _hasFoucs = true;
+    bool _hasFocus = true;
     Player? _player;
 
     // A stopped game's board must not stand for the next run's.
@@ -55,7 +55,7 @@ public sealed partial class MergeBoard : Node
 
     public event Action<long>? OnItemChangeState;
 
-    public bool HasFocus => _hasFoucs;
+    public bool HasFocus => _hasFocus;
 
     public IReadOnlyList<MergeBoardCell> Cells => _cells;
 
@@ -180,7 +180,7 @@ public sealed partial class MergeBoard : Node
         }
     }
 
-    public void SetFocus(bool focus) => _hasFoucs = focus;
+    public void SetFocus(bool focus) => _hasFocus = focus;
 
     void CalcCellSize()
     {
